@@ -1,0 +1,73 @@
+namespace Ruckus.Engine;
+
+public enum UIDrawKind { Quad, Text, Line, PushClip, PopClip }
+
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+public enum FillKind { None, Horizontal, Vertical, Radial360 }
+
+/// <summary>
+/// One 2D draw command, in screen pixels with the origin at the bottom-left.
+/// A quad is the rectangle <see cref="rect"/> rotated by <see cref="rotation"/> degrees (counter-clockwise)
+/// about <see cref="pivot"/> (a screen point); a filled quad shows only <see cref="fillAmount"/> of itself.
+/// </summary>
+public struct UIDrawCommand
+{
+    public UIDrawKind kind;
+    public Rect rect;
+    public Color color;
+    public Sprite? sprite;
+    public float rotation;
+    public Vector2 pivot;
+    public FillKind fill;
+    public float fillAmount;
+    /// <summary>For radial fills: fill clockwise from the top.</summary>
+    public bool fillClockwise;
+    /// <summary>Nine-slice the sprite by its border.</summary>
+    public bool sliced;
+    public string? text;
+    public float fontSize;
+    public TextAnchor alignment;
+    public bool wrap;
+    /// <summary>Line end points (for <see cref="UIDrawKind.Line"/>) and thickness.</summary>
+    public Vector2 from, to;
+    public float thickness;
+}
+
+/// <summary>
+/// The 2D draw list a host draws after the 3D views: first the canvases' commands in order, then the
+/// immediate-mode overlay. Filled each frame; the host only reads it.
+/// </summary>
+public sealed class UIDrawList
+{
+    UIDrawCommand[] _items = new UIDrawCommand[256];
+    int _count;
+
+    public int Count => _count;
+    public ReadOnlySpan<UIDrawCommand> Commands => _items.AsSpan(0, _count);
+
+    public void Clear() => _count = 0;
+
+    public void Add(in UIDrawCommand command)
+    {
+        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[_count++] = command;
+    }
+
+    public void Quad(Rect rect, Color color, Sprite? sprite = null) =>
+        Add(new UIDrawCommand { kind = UIDrawKind.Quad, rect = rect, color = color, sprite = sprite, fillAmount = 1f, pivot = rect.center });
+
+    public void Text(Rect rect, string text, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true) =>
+        Add(new UIDrawCommand { kind = UIDrawKind.Text, rect = rect, text = text, fontSize = fontSize, color = color, alignment = alignment, wrap = wrap });
+
+    public void Line(Vector2 from, Vector2 to, Color color, float thickness = 2f) =>
+        Add(new UIDrawCommand { kind = UIDrawKind.Line, from = from, to = to, color = color, thickness = thickness });
+
+    public void PushClip(Rect rect) => Add(new UIDrawCommand { kind = UIDrawKind.PushClip, rect = rect });
+    public void PopClip() => Add(new UIDrawCommand { kind = UIDrawKind.PopClip });
+}
