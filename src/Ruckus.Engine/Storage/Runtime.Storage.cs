@@ -1,0 +1,12 @@
+namespace Ruckus.Engine;
+
+public static partial class Runtime
+{
+    static partial void ResetStorage();
+
+    static partial void ResetStorage()
+    {
+        SaveStore.Reset();
+        Preferences.Reset();
+    }
+}
