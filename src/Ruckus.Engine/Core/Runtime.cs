@@ -28,6 +28,7 @@ public static partial class Runtime
         ResetRendering();
         ResetStorage();
         ResetLocalization();
+        ResetPlatform();
     }
 
     static partial void ResetPhysics();

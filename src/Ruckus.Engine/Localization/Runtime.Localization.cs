@@ -2,7 +2,5 @@ namespace Ruckus.Engine;
 
 public static partial class Runtime
 {
-    static partial void ResetLocalization();
-
     static partial void ResetLocalization() => Localization.Reset();
 }

@@ -2,8 +2,6 @@ namespace Ruckus.Engine;
 
 public static partial class Runtime
 {
-    static partial void ResetStorage();
-
     static partial void ResetStorage()
     {
         SaveStore.Reset();

@@ -18,15 +18,11 @@ public sealed class LocalizationTests : IDisposable
 
     public LocalizationTests()
     {
+        _ = new HeadlessHost();
         Device.Use(_device);
-        Localization.Reset();
     }
 
-    public void Dispose()
-    {
-        Localization.Reset();
-        Device.Reset();
-    }
+    public void Dispose() => Runtime.Reset();
 
     [Theory]
     [InlineData("zh", Language.CN)]
@@ -145,7 +141,8 @@ public sealed class LocalizationTests : IDisposable
         var raised = 0;
         Localization.LanguageChanged += _ => raised++;
 
-        Localization.Reset();
+        _ = new HeadlessHost();
+        Device.Use(_device);
         _device.systemLanguage = "zh-CN";
 
         Assert.Equal(0, Localization.termCount);

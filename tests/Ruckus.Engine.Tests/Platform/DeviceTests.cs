@@ -8,12 +8,12 @@ public sealed class DeviceTests : IDisposable
 
     public void Dispose()
     {
-        Device.Reset();
+        Runtime.Reset();
         _scratch.Dispose();
     }
 
     [Fact]
-    public void The_facade_speaks_for_the_device_in_use_until_a_reset()
+    public void The_facade_speaks_for_the_device_in_use_until_the_runtime_resets()
     {
         var device = new FakeDevice { uniqueIdentifier = "id-1", model = "Test rig", systemLanguage = "zh-CN" };
         Device.Use(device);
@@ -24,7 +24,7 @@ public sealed class DeviceTests : IDisposable
         Assert.True(Device.OpenURL("https://example.com"));
         Assert.Single(device.openedUrls);
 
-        Device.Reset();
+        _ = new HeadlessHost();
         Assert.NotSame(device, Device.current);
         Assert.Equal("en-US", Device.systemLanguage);
     }

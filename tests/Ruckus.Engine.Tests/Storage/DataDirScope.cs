@@ -31,9 +31,5 @@ public sealed class DataDirScope : IDisposable
         _scratch.Dispose();
     }
 
-    static void ResetRuntime()
-    {
-        SaveStore.Reset();
-        Preferences.Reset();
-    }
+    static void ResetRuntime() => _ = new HeadlessHost();
 }
