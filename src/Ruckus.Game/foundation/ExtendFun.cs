@@ -52,6 +52,19 @@ public static class ExtendFun
         }
     }
 
+    /// <summary>A copy of <paramref name="go"/> standing where it stands, under the same parent, with its local scale.</summary>
+    public static GameObject Clone(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        var source = go.transform;
+        var copy = EngineObject.Instantiate(go, source.position, source.rotation, source.parent);
+        copy.transform.localScale = source.localScale;
+        return copy;
+    }
+
+    /// <summary>A copy of <paramref name="go"/> as <see cref="Clone(GameObject)"/> makes it, then the copy's <typeparamref name="T"/>, or null.</summary>
+    public static T? Clone<T>(GameObject go) where T : class => Clone(go).GetComponent<T>();
+
     /// <summary><paramref name="go"/>'s component <typeparamref name="T"/>, added first when it has none.</summary>
     public static T Get2AddCompont<T>(GameObject go) where T : Component, new()
     {

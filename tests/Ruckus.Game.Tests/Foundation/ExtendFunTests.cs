@@ -285,6 +285,37 @@ public sealed class ExtendFunTests : FoundationFixture
         AssertClose(new Vector3(2, 2, 2), other.lossyScale);
     }
 
+    [Fact]
+    public void Clone_copies_the_object_in_place_under_the_same_parent()
+    {
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(1, 2, 3);
+        parent.rotation = Rotations.Euler(0, 45, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+
+        var original = new GameObject("crate");
+        original.AddComponent<Part>();
+        original.transform.SetParent(parent, false);
+        original.transform.localPosition = new Vector3(0.5f, 0, -1);
+        original.transform.localRotation = Rotations.Euler(10, 20, 30);
+        original.transform.localScale = new Vector3(1, 0.5f, 3);
+
+        var copy = ExtendFun.Clone(original);
+
+        Assert.NotSame(original, copy);
+        Assert.Same(parent, copy.transform.parent);
+        AssertClose(original.transform.position, copy.transform.position);
+        Assert.True(Quaternion.Dot(original.transform.rotation, copy.transform.rotation) is > 0.99999f or < -0.99999f);
+        AssertClose(original.transform.localScale, copy.transform.localScale);
+        Assert.NotNull(copy.GetComponent<Part>());
+
+        var part = ExtendFun.Clone<Part>(original);
+        Assert.NotNull(part);
+        Assert.NotSame(original.GetComponent<Part>(), part);
+        Assert.Null(ExtendFun.Clone<Owner>(original));
+        Assert.Equal(4, parent.childCount);
+    }
+
     static void AssertClose(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
