@@ -8,7 +8,7 @@ public sealed class ExtendFunTests : FoundationFixture
 
     sealed class Owner : Behaviour { }
 
-    sealed class Part : Behaviour { }
+    sealed class Marker : Behaviour { }
 
     /// <summary>Schedules a frame-delayed call from inside its own Update, as game code does.</summary>
     sealed class FrameScheduler : Behaviour
@@ -237,19 +237,19 @@ public sealed class ExtendFunTests : FoundationFixture
     public void Get2AddCompont_returns_the_existing_component_or_adds_one()
     {
         var go = new GameObject("holder");
-        var existing = go.AddComponent<Part>();
+        var existing = go.AddComponent<Marker>();
 
-        Assert.Same(existing, ExtendFun.Get2AddCompont<Part>(go));
-        Assert.Single(go.GetComponents<Part>());
+        Assert.Same(existing, ExtendFun.Get2AddCompont<Marker>(go));
+        Assert.Single(go.GetComponents<Marker>());
 
         var bare = new GameObject("bare");
-        var added = ExtendFun.Get2AddCompont<Part>(bare);
-        Assert.Same(added, bare.GetComponent<Part>());
-        Assert.Same(added, ExtendFun.Get2AddCompont<Part>(bare));
-        Assert.Single(bare.GetComponents<Part>());
+        var added = ExtendFun.Get2AddCompont<Marker>(bare);
+        Assert.Same(added, bare.GetComponent<Marker>());
+        Assert.Same(added, ExtendFun.Get2AddCompont<Marker>(bare));
+        Assert.Single(bare.GetComponents<Marker>());
 
         EngineObject.DestroyImmediate(existing);
-        var replacement = ExtendFun.Get2AddCompont<Part>(go);
+        var replacement = ExtendFun.Get2AddCompont<Marker>(go);
         Assert.NotSame(existing, replacement);
         Assert.True(replacement.IsAlive);
     }
@@ -294,7 +294,7 @@ public sealed class ExtendFunTests : FoundationFixture
         parent.localScale = new Vector3(2, 2, 2);
 
         var original = new GameObject("crate");
-        original.AddComponent<Part>();
+        original.AddComponent<Marker>();
         original.transform.SetParent(parent, false);
         original.transform.localPosition = new Vector3(0.5f, 0, -1);
         original.transform.localRotation = Rotations.Euler(10, 20, 30);
@@ -307,11 +307,11 @@ public sealed class ExtendFunTests : FoundationFixture
         AssertClose(original.transform.position, copy.transform.position);
         Assert.True(Quaternion.Dot(original.transform.rotation, copy.transform.rotation) is > 0.99999f or < -0.99999f);
         AssertClose(original.transform.localScale, copy.transform.localScale);
-        Assert.NotNull(copy.GetComponent<Part>());
+        Assert.NotNull(copy.GetComponent<Marker>());
 
-        var part = ExtendFun.Clone<Part>(original);
-        Assert.NotNull(part);
-        Assert.NotSame(original.GetComponent<Part>(), part);
+        var marker = ExtendFun.Clone<Marker>(original);
+        Assert.NotNull(marker);
+        Assert.NotSame(original.GetComponent<Marker>(), marker);
         Assert.Null(ExtendFun.Clone<Owner>(original));
         Assert.Equal(4, parent.childCount);
     }
