@@ -8,7 +8,7 @@ public abstract partial class Tween
     public static ValueTween<float> To(object? target, Func<float> getter, Action<float> setter, float endValue, float duration) =>
         TweenManager.Register(new FloatTween(target, getter, setter, endValue, duration));
 
-    /// <summary>Tweens an int; values in between are rounded to the nearest.</summary>
+    /// <summary>Tweens an int; values in between are rounded to the nearest, halves away from zero.</summary>
     public static ValueTween<int> To(object? target, Func<int> getter, Action<int> setter, int endValue, float duration) =>
         TweenManager.Register(new IntTween(target, getter, setter, endValue, duration));
 

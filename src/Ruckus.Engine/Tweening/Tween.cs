@@ -188,7 +188,11 @@ public abstract partial class Tween
     internal bool MoveTo(float to, bool force = false)
     {
         if (_dead) return false;
-        if (!_started && !(to >= _delay)) return false;
+        if (!_started && !(to >= _delay))
+        {
+            _position = to > 0f ? to : 0f;
+            return false;
+        }
         float full = FullDuration;
         if (!(to > 0f)) to = 0f;
         if (to > full) to = full;

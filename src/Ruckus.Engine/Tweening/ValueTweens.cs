@@ -14,7 +14,7 @@ sealed class FloatTween(object? target, Func<float> getter, Action<float> setter
 sealed class IntTween(object? target, Func<int> getter, Action<int> setter, int end, float duration)
     : ValueTween<int>(target, getter, setter, end, duration)
 {
-    private protected override int Interpolate(int a, int b, float t) => Saturate(Math.Round(a + ((double)b - a) * t));
+    private protected override int Interpolate(int a, int b, float t) => Saturate(Math.Round(a + ((double)b - a) * t, MidpointRounding.AwayFromZero));
     private protected override int Add(int value, int change) => Saturate((double)value + change);
     private protected override int Advance(int start, int end, int loops) => Saturate(start + ((double)end - start) * loops);
     private protected override bool IsValid(int value) => true;
@@ -61,7 +61,9 @@ sealed class QuaternionTween(object? target, Func<Quaternion> getter, Action<Qua
         return Quaternion.Normalize(start * Quaternion.CreateFromAxisAngle(axis, 2f * half * loops));
     }
 
-    private protected override Quaternion Settle(Quaternion q) => Quaternion.Normalize(q);
+    // Left alone when already of unit length, so an end value given exactly is landed on exactly.
+    private protected override Quaternion Settle(Quaternion q) =>
+        MathF.Abs(q.LengthSquared() - 1f) < 1e-6f ? q : Quaternion.Normalize(q);
 
     // A zero quaternion is no rotation at all: normalising it would give NaN.
     private protected override bool IsValid(Quaternion q) => Mathf.IsFinite(q) && q.LengthSquared() > 1e-8f;
