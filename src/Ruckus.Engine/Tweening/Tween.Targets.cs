@@ -2,8 +2,13 @@ namespace Ruckus.Engine;
 
 public abstract partial class Tween
 {
-    // Interim until the core's object model is merged in: no target can be destroyed yet.
-    private protected bool IsTargetGone() => false;
+    // Checked before every read and write, so a tween never touches an object destroyed since its last step.
+    private protected bool IsTargetGone() => _target is EngineObject o && !o.IsAlive;
 
-    string DescribeTarget() => _target is null ? "no target" : _target.GetType().Name;
+    string DescribeTarget() => _target switch
+    {
+        null => "no target",
+        EngineObject o => $"'{o.name}'",
+        _ => _target.GetType().Name,
+    };
 }

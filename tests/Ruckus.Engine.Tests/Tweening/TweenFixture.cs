@@ -14,7 +14,7 @@ public sealed class Box
 /// <summary>Fresh tween state per test and a fixed clock.</summary>
 public abstract class TweenTestBase
 {
-    protected TweenTestBase() => TweenManager.Reset();
+    protected TweenTestBase() => new HeadlessHost();
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> seconds (game and real time alike).</summary>
     protected static void Step(float dt, int frames = 1)
