@@ -150,4 +150,27 @@ public class TweenSequenceTests : TweenTestBase
         seq.AppendInterval(1f);          // fixed once started
         Assert.Equal(5f, seq.duration);
     }
+
+    [Fact]
+    public void Completing_a_sequence_plays_everything_to_its_end_and_restarting_rewinds_it()
+    {
+        var a = new Box();
+        var log = new List<string>();
+        var seq = Tween.NewSequence()
+            .Append(TweenX(a, 2f, 1f).WhenCompleted(() => log.Add("x complete")).WhenKilled(() => log.Add("x kill")))
+            .AppendCallback(() => log.Add("callback"))
+            .Append(TweenY(a, 3f, 1f))
+            .WhenCompleted(() => log.Add("seq complete"));
+        Step(0.5f);
+
+        seq.Restart();
+        Assert.Equal((0f, 0f), (a.x, a.y));
+        Step(1.5f);
+        Assert.Equal((2f, 1.5f), (a.x, a.y));
+
+        seq.Complete();
+        Assert.Equal((2f, 3f), (a.x, a.y));
+        Assert.Equal(["x complete", "callback", "seq complete", "x kill"], log);
+        Assert.False(seq.isActive);
+    }
 }

@@ -206,4 +206,36 @@ public class TweenTimelineTests : TweenTestBase
         Assert.Equal(10f, b.x);
         Assert.True(capture.Contains("boom", LogLevel.Error));
     }
+
+    [Fact]
+    public void Rotations_turn_by_a_change_about_their_own_axes_and_add_up_incrementally()
+    {
+        var b = new Box { q = Rotations.Euler(90, 0, 0) };
+        var quarterYaw = Rotations.Euler(0, 90, 0);
+        Tween.To(b, () => b.q, v => b.q = v, quarterYaw, 1f).Relative().Eased(Ease.Linear);
+        var spun = new Box();
+        Tween.To(spun, () => spun.q, v => spun.q = v, quarterYaw, 1f).Looped(3, LoopMode.Incremental).Eased(Ease.Linear);
+
+        Step(1f);
+        Assert.True(Rotations.Angle(Rotations.Euler(90, 0, 0) * quarterYaw, b.q) < 0.01f, $"{b.q}");
+        Step(1.5f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 225, 0), spun.q) < 0.01f, $"{spun.q}");
+        Step(0.5f);
+        Assert.True(Rotations.Angle(Rotations.Euler(0, 270, 0), spun.q) < 0.01f, $"{spun.q}");
+    }
+
+    [Fact]
+    public void A_runtime_reset_drops_tweens_without_running_their_callbacks()
+    {
+        var b = new Box();
+        int callbacks = 0;
+        var t = TweenX(b, 1f, 1f).WhenKilled(() => callbacks++).WhenCompleted(() => callbacks++);
+        Step(0.5f);
+        new HeadlessHost();
+        Step(1f);
+        t.Kill(complete: true);
+        Assert.Equal(0, callbacks);
+        Assert.False(t.isActive);
+        Assert.Equal(0.5f, b.x);
+    }
 }
