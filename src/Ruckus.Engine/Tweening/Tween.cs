@@ -151,6 +151,7 @@ public abstract partial class Tween
         Log.Warning($"Tween on {DescribeTarget()} refused: {reason}; it completes without changing its target.");
         _refused = true;
         _loops = 1;
+        _delay = 0f;
         RefuseTiming();
     }
 
@@ -228,16 +229,19 @@ public abstract partial class Tween
         Invoke(_onUpdate);
         if (_dead) return false;
 
-        int before = CompletedLoops(from), after = CompletedLoops(to);
-        int n = EffectiveLoops;
-        if (n > 0)
+        if (_onStepComplete is not null)
         {
-            // The last loop's end is reported with completion, not here.
-            before = Math.Min(before, n - 1);
-            after = Math.Min(after, n - 1);
+            int before = CompletedLoops(from), after = CompletedLoops(to);
+            int n = EffectiveLoops;
+            if (n > 0)
+            {
+                // The last loop's end is reported with completion, not here.
+                before = Math.Min(before, n - 1);
+                after = Math.Min(after, n - 1);
+            }
+            for (int i = before; i < after && !_dead; i++) Invoke(_onStepComplete);
+            if (_dead) return false;
         }
-        for (int i = before; i < after && !_dead; i++) Invoke(_onStepComplete);
-        if (_dead) return false;
 
         return to >= full && (from < full || !wasApplied);
     }

@@ -129,7 +129,7 @@ public class TweenControlTests : TweenTestBase
         { "zero rotation end", b => Tween.To(b, () => b.q, v => b.q = v, default(Quaternion), 1f) },
         { "NaN colour end", b => Tween.To(b, () => b.c, v => b.c = v, new Color(float.NaN, 0, 0), 1f) },
         { "NaN delay", b => TweenX(b, 1f, 1f).Delayed(float.NaN) },
-        { "NaN start", b => TweenX(b, 1f, 1f).StartAt(float.NaN) },
+        { "NaN start, after a delay", b => TweenX(b, 1f, 1f).Delayed(2f).StartAt(float.NaN) },
         { "relative overflow", b => TweenX(b, float.MaxValue, 1f).Relative() },
     };
 
