@@ -25,6 +25,7 @@ public static partial class Runtime
         ResetUI();
         ResetAudio();
         ResetAssets();
+        ResetResources();
         ResetRendering();
         ResetStorage();
         ResetLocalization();
@@ -37,6 +38,7 @@ public static partial class Runtime
     static partial void ResetUI();
     static partial void ResetAudio();
     static partial void ResetAssets();
+    static partial void ResetResources();
     static partial void ResetRendering();
     static partial void ResetStorage();
     static partial void ResetLocalization();
