@@ -105,8 +105,9 @@ public sealed class AssetBundle
             var zipEntry = _entries[entry.FullPath];
             if (zipEntry.Length > MaxEntryBytes) throw new InvalidDataException($"entry claims {zipEntry.Length} bytes");
             var bytes = new byte[zipEntry.Length];
-            using var stream = zipEntry.Open();
-            stream.ReadExactly(bytes);
+            using (var stream = zipEntry.Open()) stream.ReadExactly(bytes);
+            // The archive reader does not check entry checksums; a damaged entry must not load as garbage.
+            if (Crc32.Compute(bytes) != zipEntry.Crc32) throw new InvalidDataException("entry checksum does not match (damaged bundle)");
             return bytes;
         }
 
