@@ -55,6 +55,9 @@ public sealed class AssetBundle
         return _store.Load<T>(path);
     }
 
+    /// <summary>As <see cref="LoadAsset{T}"/>, for a type known only at run time (template values naming an asset).</summary>
+    public object? LoadAsset(string path, Type type) => IsOpen(path) ? _store.Load(path, type) : null;
+
     /// <summary>Reads the JSON asset at <paramref name="path"/> into <typeparamref name="T"/> only.</summary>
     public T? LoadJson<T>(string path, JsonSerializerOptions? options = null) => IsOpen(path) ? _store.LoadJson<T>(path, options) : default;
 

@@ -70,48 +70,51 @@ abstract class AssetStore
         }
     }
 
-    public T? Load<T>(string path) where T : class
+    public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public object? Load(string path, Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         lock (Gate)
         {
-            if (typeof(T) == typeof(byte[])) return LoadBytesUnlocked(path) as T;
-            if (typeof(T) == typeof(Sprite)) return LoadSprite(path) as T;
-            var loader = AssetLoaders.Find(typeof(T));
+            if (type == typeof(byte[])) return LoadBytesUnlocked(path);
+            if (type == typeof(Sprite)) return LoadSprite(path);
+            var loader = AssetLoaders.Find(type);
             if (loader is null)
             {
-                if (typeof(EngineObject).IsAssignableFrom(typeof(T)))
+                if (typeof(EngineObject).IsAssignableFrom(type) || type.IsAbstract || type.IsInterface || type == typeof(object))
                 {
-                    Log.Warning($"{Label}: no loader is registered for {typeof(T).Name}, so '{path}' cannot be loaded as one");
+                    Log.Warning($"{Label}: no loader is registered for {type.Name}, so '{path}' cannot be loaded as one");
                     return null;
                 }
-                return LoadJsonUnlocked<T>(path, null);
+                return LoadJsonUnlocked(path, type, null);
             }
-            return (T?)LoadWith(path, typeof(T), loader);
+            return LoadWith(path, type, loader);
         }
     }
 
     public T? LoadJson<T>(string path, JsonSerializerOptions? options)
     {
-        lock (Gate) return LoadJsonUnlocked<T>(path, options);
+        lock (Gate) return LoadJsonUnlocked(path, typeof(T), options) is T value ? value : default;
     }
 
     byte[]? LoadBytesUnlocked(string path) => TryFind(path, null, out var entry) ? TryRead(entry, typeof(byte[])) : null;
 
-    T? LoadJsonUnlocked<T>(string path, JsonSerializerOptions? options)
+    object? LoadJsonUnlocked(string path, Type type, JsonSerializerOptions? options)
     {
-        if (!TryFind(path, AssetLoaders.JsonExtensions, out var entry)) return default;
-        var bytes = TryRead(entry, typeof(T));
-        if (bytes is null) return default;
+        if (!TryFind(path, AssetLoaders.JsonExtensions, out var entry)) return null;
+        var bytes = TryRead(entry, type);
+        if (bytes is null) return null;
         try
         {
             ReadOnlySpan<byte> json = bytes;
             if (json.StartsWith("\uFEFF"u8)) json = json[3..];
-            return JsonSerializer.Deserialize<T>(json, options ?? AssetJson.Options);
+            return JsonSerializer.Deserialize(json, type, options ?? AssetJson.Options);
         }
         catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Warning($"{Label}: '{entry.FullPath}' is not a readable {typeof(T).Name}: {ex.Message}");
-            return default;
+            Log.Warning($"{Label}: '{entry.FullPath}' is not a readable {type.Name}: {ex.Message}");
+            return null;
         }
     }
 

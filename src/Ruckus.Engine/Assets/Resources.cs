@@ -53,6 +53,9 @@ public static class Resources
     /// </summary>
     public static T? Load<T>(string path) where T : class => Find(path)?.Load<T>(path);
 
+    /// <summary>As <see cref="Load{T}"/>, for a type known only at run time (template values naming an asset).</summary>
+    public static object? Load(string path, Type type) => Find(path)?.Load(path, type);
+
     /// <summary>Reads the JSON file at <paramref name="path"/> into <typeparamref name="T"/> only; null when missing or unreadable.</summary>
     public static T? LoadJson<T>(string path, JsonSerializerOptions? options = null) => Find(path) is { } store ? store.LoadJson<T>(path, options) : default;
 

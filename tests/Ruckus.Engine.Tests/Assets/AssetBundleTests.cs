@@ -26,6 +26,10 @@ public class AssetBundleTests
         Assert.Equal(3, bundle.LoadJson<TableData>("data/table")!.count);
         Assert.Equal(3, bundle.LoadAsset<TableData>("data/table")!.count);
         Assert.Same(bundle.LoadAsset<AudioClip>("sounds/beep"), bundle.LoadAsset<AudioClip>("sounds/beep"));
+        // Template values name assets with a run-time type.
+        Assert.Same(bundle.LoadAsset<Sprite>("sprites/dot"), bundle.LoadAsset("sprites/dot", typeof(Sprite)));
+        Assert.Equal(3, Assert.IsType<TableData>(bundle.LoadAsset("data/table", typeof(TableData))).count);
+        Assert.Null(bundle.LoadAsset("data/table", typeof(object)));
     }
 
     [Fact]
