@@ -10,22 +10,22 @@ public static class Synth
         if (!(length > 0 && length <= SoundRecipe.MaxSeconds))
             throw new ContentError(file, $"the sound would last {length:0.###} s; it must lie in (0, {SoundRecipe.MaxSeconds}]");
         var mix = new float[Math.Max(1, (int)MathF.Round(length * rate))];
-        var layer = new float[mix.Length];
+        var buffer = new float[mix.Length];
         for (int i = 0; i < recipe.layers.Count; i++)
         {
-            var spec = recipe.layers[i];
-            Array.Clear(layer);
-            int first = (int)MathF.Round(spec.start * rate);
+            var layer = recipe.layers[i];
+            Array.Clear(buffer);
+            int first = (int)MathF.Round(layer.start * rate);
             if (first >= mix.Length) continue;
-            var target = layer.AsSpan(first);
-            switch (spec.kind)
+            var target = buffer.AsSpan(first);
+            switch (layer.kind)
             {
-                case LayerKind.Tone: RenderTone(target, spec, spec.frequency, spec.toFrequency, spec.duration, rate); break;
-                case LayerKind.Noise: RenderNoise(target, spec, rate); break;
-                case LayerKind.Notes: RenderNotes(target, spec, rate, file, i); break;
+                case LayerKind.Tone: RenderTone(target, layer, layer.frequency, layer.toFrequency, layer.duration, rate); break;
+                case LayerKind.Noise: RenderNoise(target, layer, rate); break;
+                case LayerKind.Notes: RenderNotes(target, layer, rate, file, i); break;
             }
-            Filter(target, spec, rate);
-            for (int s = 0; s < mix.Length; s++) mix[s] += layer[s] * spec.volume;
+            Filter(target, layer, rate);
+            for (int s = 0; s < mix.Length; s++) mix[s] += buffer[s] * layer.volume;
         }
 
         float peak = 0f;
@@ -40,7 +40,7 @@ public static class Synth
         ? Tune.Parse(layer.notes, layer.beats, file, "layer").Sum(n => n.Beats) * 60f / layer.tempo * layer.repeat
         : layer.duration;
 
-    static void RenderTone(Span<float> target, SoundLayer spec, float from, float? to, float seconds, int rate)
+    static void RenderTone(Span<float> target, SoundLayer layer, float from, float? to, float seconds, int rate)
     {
         int n = Math.Min(target.Length, (int)MathF.Round(seconds * rate));
         double phase = 0;
@@ -49,9 +49,9 @@ public static class Synth
             float t = s / (float)rate;
             float u = t / seconds;
             float f = to is not { } end ? from
-                : spec.sweep == Sweep.Linear ? from + (end - from) * u
+                : layer.sweep == Sweep.Linear ? from + (end - from) * u
                 : from * MathF.Pow(end / from, u);
-            target[s] = Oscillator(spec.wave, (float)phase, spec.duty) * spec.envelope.Level(t, seconds);
+            target[s] = Oscillator(layer.wave, (float)phase, layer.duty) * layer.envelope.Level(t, seconds);
             phase += f / rate;
             phase -= Math.Floor(phase);
         }
@@ -65,13 +65,13 @@ public static class Synth
         _ => 2f * phase - 1f,
     };
 
-    static void RenderNoise(Span<float> target, SoundLayer spec, int rate)
+    static void RenderNoise(Span<float> target, SoundLayer layer, int rate)
     {
-        int n = Math.Min(target.Length, (int)MathF.Round(spec.duration * rate));
+        int n = Math.Min(target.Length, (int)MathF.Round(layer.duration * rate));
         // Our own generator, so a recipe renders the same bytes on every machine and runtime.
-        uint state = (uint)spec.seed * 2654435761u | 1u;
+        uint state = (uint)layer.seed * 2654435761u | 1u;
         float value = 0f, held = 1f;
-        float step = spec.hold > 0 ? spec.hold / rate : 1f;
+        float step = layer.hold > 0 ? layer.hold / rate : 1f;
         for (int s = 0; s < n; s++)
         {
             held += step;
@@ -83,17 +83,17 @@ public static class Synth
                 state ^= state << 5;
                 value = state / (float)uint.MaxValue * 2f - 1f;
             }
-            target[s] = value * spec.envelope.Level(s / (float)rate, spec.duration);
+            target[s] = value * layer.envelope.Level(s / (float)rate, layer.duration);
         }
     }
 
-    static void RenderNotes(Span<float> target, SoundLayer spec, int rate, string file, int index)
+    static void RenderNotes(Span<float> target, SoundLayer layer, int rate, string file, int index)
     {
-        var tune = Tune.Parse(spec.notes, spec.beats, file, $"layer {index}");
-        float beatSeconds = 60f / spec.tempo;
+        var tune = Tune.Parse(layer.notes, layer.beats, file, $"layer {index}");
+        float beatSeconds = 60f / layer.tempo;
         int at = 0;
         float time = 0f;
-        for (int r = 0; r < spec.repeat; r++)
+        for (int r = 0; r < layer.repeat; r++)
         {
             foreach (var note in tune)
             {
@@ -105,23 +105,23 @@ public static class Synth
                 if (note.Frequency > 0)
                 {
                     if (note.Frequency >= rate / 2f) throw new ContentError(file, $"layer {index}: a note lies above half the sample rate");
-                    RenderTone(target[at..], spec, note.Frequency, null, seconds, rate);
+                    RenderTone(target[at..], layer, note.Frequency, null, seconds, rate);
                 }
             }
         }
     }
 
-    static void Filter(Span<float> samples, SoundLayer spec, int rate)
+    static void Filter(Span<float> samples, SoundLayer layer, int rate)
     {
-        if (spec.lowpass > 0)
+        if (layer.lowpass > 0)
         {
-            float a = 1f - MathF.Exp(-MathF.Tau * spec.lowpass / rate);
+            float a = 1f - MathF.Exp(-MathF.Tau * layer.lowpass / rate);
             float y = 0f;
             for (int s = 0; s < samples.Length; s++) samples[s] = y += a * (samples[s] - y);
         }
-        if (spec.highpass > 0)
+        if (layer.highpass > 0)
         {
-            float a = 1f - MathF.Exp(-MathF.Tau * spec.highpass / rate);
+            float a = 1f - MathF.Exp(-MathF.Tau * layer.highpass / rate);
             float low = 0f;
             for (int s = 0; s < samples.Length; s++)
             {
