@@ -44,6 +44,7 @@ public static class GameScenes
         if (file is null) return;
         // Scenes name this game's components as well as the engine's.
         ComponentRegistry.RegisterAssembly(typeof(GameScenes).Assembly);
-        file.Build();
+        ContentShapes.Register();
+        file.Build(SceneContent.LoadAsset);
     }
 }

@@ -16,6 +16,9 @@ static class SceneContent
     /// <summary>The text of the JSON file at <paramref name="path"/> in the shipped content, or null.</summary>
     internal static string? LoadText(string path) => View()?.LoadAsset<string>(path);
 
+    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/>, for values a scene names by path.</summary>
+    internal static object? LoadAsset(Type type, string path) => View()?.LoadAsset(path, type);
+
     static AssetBundle? View()
     {
         lock (s_gate)
