@@ -199,7 +199,8 @@ public partial class GameManager
         if (BGM == null) return;
         if (GameSet.instance.userData.setData.isMusicOn)
         {
-            if (!BGM.isPlaying) BGM.Play();
+            // At creation the scene's sources are not awake yet; the first frame starts the music then.
+            if (BGM.isActiveAndEnabled && !BGM.isPlaying) BGM.Play();
         }
         else
         {

@@ -45,6 +45,8 @@ public static class GameScenes
         // Scenes name this game's components as well as the engine's.
         ComponentRegistry.RegisterAssembly(typeof(GameScenes).Assembly);
         ContentShapes.Register();
-        file.Build(SceneContent.LoadAsset);
+        GameResources.EnsureTerms();
+        SceneContent.ServeAssets();
+        file.Build();
     }
 }

@@ -16,8 +16,20 @@ static class SceneContent
     /// <summary>The text of the JSON file at <paramref name="path"/> in the shipped content, or null.</summary>
     internal static string? LoadText(string path) => View()?.LoadAsset<string>(path);
 
-    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/>, for values a scene names by path.</summary>
+    static readonly AssetResolver.Source s_source = LoadAsset;
+
+    /// <summary>The asset at <paramref name="path"/> as <paramref name="type"/>, for values a template names by path.</summary>
     internal static object? LoadAsset(Type type, string path) => View()?.LoadAsset(path, type);
+
+    /// <summary>
+    /// Lets every template (a scene's or one loaded later from the game's bundle) name clips and sprites by their
+    /// path in the shipped content. Asked again after a runtime reset has dropped the sources.
+    /// </summary>
+    internal static void ServeAssets()
+    {
+        AssetResolver.RemoveSource(s_source);
+        AssetResolver.AddSource(s_source);
+    }
 
     static AssetBundle? View()
     {
@@ -25,6 +37,7 @@ static class SceneContent
         {
             if (s_tried) return s_view;
             s_tried = true;
+            GameResources.EnsureRegistered();
             var bytes = Resources.LoadBytes(GameSet.BundleResourcePath);
             if (bytes is null)
             {

@@ -162,26 +162,17 @@ public sealed class SceneFile
 
     /// <summary>
     /// Builds the scene's objects into the active scene, root by root (each root wakes before the next is
-    /// built), and applies its look. Assets named by path (clips, sprites) come from <paramref name="assets"/>
-    /// while the scene is read. A root that cannot be read is logged and skipped.
+    /// built), and applies its look. A root that cannot be read is logged and skipped.
     /// </summary>
-    public void Build(AssetResolver.Source? assets = null)
+    public void Build()
     {
         look?.Apply();
-        if (assets is not null) AssetResolver.AddSource(assets);
-        try
+        for (int i = 0; i < roots.Count; i++)
         {
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var prototype = TemplateReader.Read(roots[i], $"{name}#{i}");
-                if (prototype is null) continue;
-                var live = EngineObject.Instantiate(prototype);
-                live.name = prototype.name;
-            }
-        }
-        finally
-        {
-            if (assets is not null) AssetResolver.RemoveSource(assets);
+            var prototype = TemplateReader.Read(roots[i], $"{name}#{i}");
+            if (prototype is null) continue;
+            var live = EngineObject.Instantiate(prototype);
+            live.name = prototype.name;
         }
     }
 }
