@@ -1,0 +1,13 @@
+namespace Ruckus.Engine;
+
+public static partial class Runtime
+{
+    static partial void ResetUI()
+    {
+        EventSystem.Reset();
+        UISystem.Reset();
+        TextLocalization.Reset();
+        UIWorldView.current = null;
+        UIFrame.DrawList.Clear();
+    }
+}

@@ -1,0 +1,66 @@
+namespace Ruckus.Engine;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+
+/// <summary>
+/// A line or block of text in its rectangle. Set <see cref="text"/> for words chosen by code, or
+/// <see cref="term"/> for a localised label: the term is looked up in the current language and looked up
+/// again whenever the language changes. Setting <see cref="text"/> drops the term.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string _text = "";
+    string? _term;
+    string _resolved = "";
+    int _resolvedVersion = -1;
+
+    public string text
+    {
+        get => _term is null ? _text : Resolved();
+        set { _term = null; _text = value ?? ""; }
+    }
+
+    /// <summary>The localisation term shown, or null when the text is set directly.</summary>
+    public string? term
+    {
+        get => _term;
+        set { _term = string.IsNullOrEmpty(value) ? null : value; _resolvedVersion = -1; }
+    }
+
+    /// <summary>Canvas units (pixels at scale 1).</summary>
+    public int fontSize { get; set; } = 14;
+
+    public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
+
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+
+    string Resolved()
+    {
+        int v = TextLocalization.version;
+        if (_resolvedVersion != v)
+        {
+            _resolved = TextLocalization.Resolve(_term!);
+            _resolvedVersion = v;
+        }
+        return _resolved;
+    }
+
+    internal override void Populate(UIDrawList list, in UIItem item)
+    {
+        var s = text;
+        if (s.Length == 0) return;
+        list.Add(new UIDrawCommand
+        {
+            kind = UIDrawKind.Text,
+            rect = item.map.ToScreen(item.localRect),
+            text = s,
+            fontSize = fontSize * item.map.scaleY,
+            color = DrawColor(item),
+            alignment = alignment,
+            wrap = horizontalOverflow == HorizontalWrapMode.Wrap,
+            rotation = item.map.rotation,
+            pivot = item.map.origin,
+            fillAmount = 1f,
+        });
+    }
+}
