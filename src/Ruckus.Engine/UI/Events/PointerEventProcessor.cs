@@ -191,6 +191,11 @@ internal sealed class PointerEventProcessor
         var hovered = data.hovered;
         if (target is null || data.pointerEnter is null || data.pointerEnter.destroyed)
         {
+            // Innermost first, as if the pointer had walked out through each parent in turn.
+            if (data.pointerEnter is { destroyed: false } entered)
+                for (var t = entered.transform; t is not null; t = t.parent)
+                    if (hovered.Remove(t.gameObject))
+                        ExecuteEvents.Execute(t.gameObject, data, ExecuteEvents.pointerExitHandler);
             for (int i = 0; i < hovered.Count; i++)
                 ExecuteEvents.Execute(hovered[i], data, ExecuteEvents.pointerExitHandler);
             hovered.Clear();
