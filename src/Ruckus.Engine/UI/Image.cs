@@ -44,7 +44,9 @@ public sealed class Image : Graphic
     {
         var local = item.localRect;
         if (preserveAspect && sprite is not null && type != Type.Sliced) local = FitAspect(local, sprite.rect.size);
-        var cmd = QuadCommand(item, local, DrawColor(item), sprite);
+        var color = DrawColor(item);
+        if (color.a <= 0f) return;
+        var cmd = QuadCommand(item, local, color, sprite);
         switch (type)
         {
             case Type.Sliced:

@@ -29,12 +29,14 @@ public sealed class RawImage : Graphic
 
     internal override void Populate(UIDrawList list, in UIItem item)
     {
+        var color = DrawColor(item);
+        if (color.a <= 0f) return;
         if (_texture is not null && _sprite is null)
         {
             // Made once per change of texture or region, not per frame.
             var px = new Rect(_uvRect.x * _texture.width, _uvRect.y * _texture.height, _uvRect.width * _texture.width, _uvRect.height * _texture.height);
             _sprite = new Sprite(_texture, px, new Vector2(0.5f, 0.5f)) { name = _texture.name };
         }
-        list.Add(QuadCommand(item, item.localRect, DrawColor(item), _sprite));
+        list.Add(QuadCommand(item, item.localRect, color, _sprite));
     }
 }

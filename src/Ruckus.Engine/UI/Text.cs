@@ -48,14 +48,15 @@ public sealed class Text : Graphic
     internal override void Populate(UIDrawList list, in UIItem item)
     {
         var s = text;
-        if (s.Length == 0) return;
+        var color = DrawColor(item);
+        if (s.Length == 0 || color.a <= 0f) return;
         list.Add(new UIDrawCommand
         {
             kind = UIDrawKind.Text,
             rect = item.map.ToScreen(item.localRect),
             text = s,
             fontSize = fontSize * item.map.scaleY,
-            color = DrawColor(item),
+            color = color,
             alignment = alignment,
             wrap = horizontalOverflow == HorizontalWrapMode.Wrap,
             rotation = item.map.rotation,

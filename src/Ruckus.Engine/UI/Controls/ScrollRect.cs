@@ -79,7 +79,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.button != InputButton.Left || !isActiveAndEnabled || content is null || _dragging) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.position, out _pointerStart)) return;
+        // From where the finger went down, so the content stays under it rather than lagging by the drag threshold.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(viewRect, eventData.pressPosition, out _pointerStart)) return;
         _contentStart = ContentPosition();
         _dragPointer = eventData.pointerId;
         _dragging = true;
