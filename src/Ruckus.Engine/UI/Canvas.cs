@@ -52,9 +52,9 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's area in screen pixels (screen-space canvases: the screen).</summary>
     public Rect pixelRect => renderMode == RenderMode.ScreenSpaceOverlay ? new Rect(0, 0, Screen.width, Screen.height) : default;
 
-    protected internal override void Awake() => UIUtil.Rect(this);
-    protected internal override void OnEnable() => UISystem.Register(this);
-    protected internal override void OnDisable() => UISystem.Unregister(this);
+    protected override void Awake() => UIUtil.Rect(this);
+    protected override void OnEnable() => UISystem.Register(this);
+    protected override void OnDisable() => UISystem.Unregister(this);
 
     /// <summary>Fits a screen-space root to the screen. Writes only what changed, so a still screen dirties nothing.</summary>
     internal void FitToScreen(int width, int height)

@@ -26,7 +26,7 @@ public abstract class Graphic : Behaviour
     /// <summary>The nearest canvas above (or on) this element's object.</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>();
 
-    protected internal override void Awake() => UIUtil.Rect(this);
+    protected override void Awake() => UIUtil.Rect(this);
 
     /// <summary>Sizes the rectangle to the graphic's natural size, where it has one.</summary>
     public virtual void SetNativeSize() { }

@@ -12,7 +12,9 @@ public sealed class Text : Graphic
     string _text = "";
     string? _term;
     string _resolved = "";
-    int _resolvedVersion = -1;
+    Language _resolvedIn;
+    bool _resolvedFound;
+    bool _stale = true;
 
     public string text
     {
@@ -24,7 +26,7 @@ public sealed class Text : Graphic
     public string? term
     {
         get => _term;
-        set { _term = string.IsNullOrEmpty(value) ? null : value; _resolvedVersion = -1; }
+        set { _term = string.IsNullOrEmpty(value) ? null : value; _stale = true; }
     }
 
     /// <summary>Canvas units (pixels at scale 1).</summary>
@@ -34,13 +36,19 @@ public sealed class Text : Graphic
 
     public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
+    /// <summary>
+    /// The term's words, looked up once per language. A term not found yet is asked for again each time, so
+    /// a label shown before the term tables are loaded picks its words up as soon as they are.
+    /// </summary>
     string Resolved()
     {
-        int v = TextLocalization.version;
-        if (_resolvedVersion != v)
+        var language = Localization.language;
+        if (_stale || !_resolvedFound || _resolvedIn != language)
         {
-            _resolved = TextLocalization.Resolve(_term!);
-            _resolvedVersion = v;
+            _resolvedFound = Localization.TryGet(_term!, out _resolved);
+            if (!_resolvedFound) _resolved = Localization.Get(_term!); // logs the gap once
+            _resolvedIn = language;
+            _stale = false;
         }
         return _resolved;
     }

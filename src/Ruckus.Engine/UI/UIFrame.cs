@@ -1,6 +1,6 @@
 namespace Ruckus.Engine;
 
-/// <summary>The canvases' draw list of the current frame, rebuilt at the end of every frame; hosts only read it.</summary>
+/// <summary>The canvases' 2D draw list for the current frame: the UI fills it, the host draws it after the 3D views.</summary>
 public static class UIFrame
 {
     public static UIDrawList DrawList { get; } = new();

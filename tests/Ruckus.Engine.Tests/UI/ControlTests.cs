@@ -1,3 +1,4 @@
+using Terms = Ruckus.Engine.Localization;
 using static Ruckus.Engine.Tests.UI.UIFixture;
 
 namespace Ruckus.Engine.Tests.UI;
@@ -211,29 +212,24 @@ public class ControlTests
     public void Text_looks_its_term_up_again_when_the_language_changes()
     {
         var (host, canvas) = Scene();
-        var language = "en";
-        int lookups = 0;
-        var tables = new Dictionary<string, Dictionary<string, string>>
-        {
-            ["en"] = new() { ["hello"] = "Hello" },
-            ["cn"] = new() { ["hello"] = "你好" },
-        };
-        TextLocalization.resolver = term => { lookups++; return tables[language][term]; };
+        Terms.language = Language.EN;
         var label = Child(canvas, "label").gameObject.AddComponent<Text>();
         label.term = "hello";
-        host.Step(3);
+        // shown before the term tables are in: the term itself, then the words once they arrive
+        host.Step();
+        Assert.Equal("hello", DrawnText());
+        Terms.Load("""{ "terms": { "hello": { "EN": "Hello", "CN": "你好" } } }""");
+        host.Step();
         Assert.Equal("Hello", DrawnText());
-        Assert.Equal(1, lookups);
 
-        language = "cn";
-        TextLocalization.LanguageChanged();
-        host.Step(3);
+        Terms.language = Language.CN;
+        host.Step();
         Assert.Equal("你好", DrawnText());
-        Assert.Equal(2, lookups);
+        Assert.Equal("你好", label.text);
 
         // words set by code replace the term for good
         label.text = "12 / 30";
-        TextLocalization.LanguageChanged();
+        Terms.language = Language.EN;
         host.Step();
         Assert.Equal("12 / 30", DrawnText());
         Assert.Null(label.term);

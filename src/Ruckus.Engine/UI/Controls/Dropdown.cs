@@ -98,15 +98,15 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (IsExpanded) Hide(); else Show();
     }
 
-    protected internal override void Start() => RefreshShownValue();
+    protected override void Start() => RefreshShownValue();
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Hide();
         base.OnDisable();
     }
 
-    protected internal override void OnDestroy() => Hide();
+    protected override void OnDestroy() => Hide();
 
     public void Hide()
     {

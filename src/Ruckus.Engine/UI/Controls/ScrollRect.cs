@@ -62,9 +62,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void StopMovement() => velocity = Vector2.Zero;
 
-    protected internal override void Awake() => UIUtil.Rect(this);
+    protected override void Awake() => UIUtil.Rect(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _dragging = false;
         velocity = Vector2.Zero;
@@ -116,7 +116,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         Move(delta);
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (content is null) return;
         float dt = Time.unscaledDeltaTime;

@@ -51,22 +51,22 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public bool IsPressed() => isActiveAndEnabled && IsInteractable() && isPointerDown;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         UIUtil.Rect(this);
         targetGraphic ??= GetComponent<Graphic>();
     }
 
-    protected internal override void OnEnable() => ApplyTint(instant: true);
+    protected override void OnEnable() => ApplyTint(instant: true);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _pointersDown = _pointersInside = 0;
         if (targetGraphic is not null) targetGraphic.tintColor = Color.White;
         _tintStarted = false;
     }
 
-    protected internal override void Update() => ApplyTint(instant: false);
+    protected override void Update() => ApplyTint(instant: false);
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {

@@ -41,7 +41,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         isOn = !isOn;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         if (_group is not null)
@@ -52,7 +52,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowGraphic();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _group?.Unregister(this);
         base.OnDisable();

@@ -26,13 +26,13 @@ public sealed class EventSystem : Behaviour
     /// <summary>Everything under <paramref name="screenPosition"/> that catches pointers, topmost first, as of this frame's layout.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UISystem.RaycastAll(screenPosition, results);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!s_enabled.Contains(this)) s_enabled.Add(this);
         if (s_enabled.Count > 1) Log.Warning($"more than one event system is enabled; '{s_enabled[0].name}' stays in charge");
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         bool wasCurrent = ReferenceEquals(current, this);
         s_enabled.Remove(this);
