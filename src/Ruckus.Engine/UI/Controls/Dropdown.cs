@@ -11,7 +11,9 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         public string text { get; set; }
         public Sprite? image { get; set; }
 
-        public OptionData(string text = "", Sprite? image = null)
+        public OptionData() : this("") { }
+
+        public OptionData(string text, Sprite? image = null)
         {
             this.text = text;
             this.image = image;

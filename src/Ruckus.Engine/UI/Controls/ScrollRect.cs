@@ -32,6 +32,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public float scrollSensitivity { get; set; } = 30f;
 
     /// <summary>Coasting speed in viewport units per second.</summary>
+    [NotInTemplate]
     public Vector2 velocity { get; set; }
 
     /// <summary>Called with <see cref="normalizedPosition"/> in the frames the content moved.</summary>
@@ -42,18 +43,21 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     RectTransform viewRect => viewport ?? rectTransform;
 
     /// <summary>0 shows the content's left (bottom) edge, 1 its right (top) edge.</summary>
+    [NotInTemplate]
     public Vector2 normalizedPosition
     {
         get => new(GetNormalized(0), GetNormalized(1));
         set { SetNormalized(value.X, 0); SetNormalized(value.Y, 1); }
     }
 
+    [NotInTemplate]
     public float horizontalNormalizedPosition
     {
         get => GetNormalized(0);
         set => SetNormalized(value, 0);
     }
 
+    [NotInTemplate]
     public float verticalNormalizedPosition
     {
         get => GetNormalized(1);

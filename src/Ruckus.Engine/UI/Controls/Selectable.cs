@@ -35,6 +35,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Graphic? targetGraphic { get; set; }
 
     /// <summary>The image tinted by state, when the target graphic is one.</summary>
+    [NotInTemplate]
     public Image? image
     {
         get => targetGraphic as Image;
