@@ -51,6 +51,13 @@ public sealed class Image : Graphic
         {
             case Type.Sliced:
                 cmd.sliced = sprite is not null && sprite.border != Vector4.Zero;
+                if (cmd.sliced)
+                {
+                    // Borders keep their size in canvas units, so they grow with the canvas, not with the rectangle.
+                    float ppu = item.canvas.referencePixelsPerUnit;
+                    float k = sprite!.pixelsPerUnit > 0f ? ppu / sprite.pixelsPerUnit : 1f;
+                    cmd.borderScale = k * MathF.Abs(item.map.scaleY);
+                }
                 break;
             case Type.Filled when _fillAmount < 1f:
                 if (_fillAmount <= 0f) return;

@@ -35,6 +35,8 @@ public struct UIDrawCommand
     public bool fillClockwise;
     /// <summary>Nine-slice the sprite by its border.</summary>
     public bool sliced;
+    /// <summary>For sliced quads: screen pixels per pixel of the sprite's border (0 is read as 1).</summary>
+    public float borderScale;
     public string? text;
     public float fontSize;
     public TextAnchor alignment;
