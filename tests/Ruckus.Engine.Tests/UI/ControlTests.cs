@@ -141,6 +141,8 @@ public class ControlTests
         b.group = group;
         a.isOn = true;
         changes.Clear();
+        // a toggle that starts off hides its check mark from the start
+        Assert.Equal(0f, b.graphic!.tintColor.a);
 
         Tap(host, Centre + new Vector2(100, 0));
         Assert.True(b.isOn);

@@ -8,11 +8,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 {
     bool _isOn;
     ToggleGroup? _group;
+    Graphic? _graphic;
 
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>Shown while on.</summary>
-    public Graphic? graphic { get; set; }
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set { _graphic = value; ShowGraphic(); }
+    }
 
     public ToggleGroup? group
     {
@@ -80,6 +85,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowGraphic()
     {
-        if (graphic is not null) graphic.tintColor = _isOn ? Color.White : Color.White.WithAlpha(0f);
+        if (_graphic is not null) _graphic.tintColor = _isOn ? Color.White : Color.White.WithAlpha(0f);
     }
 }
