@@ -47,6 +47,26 @@ public class PointerEventTests
         Assert.Equal(clicks ? ["down tap #0", "up tap #0", "click tap #0"] : ["down tap #0", "up tap #0"], tap.log);
     }
 
+    [Theory]
+    [InlineData(96f, true, 20f, false)]
+    [InlineData(300f, true, 20f, true)]
+    [InlineData(300f, true, 30f, false)]
+    [InlineData(300f, false, 20f, false)]
+    public void The_threshold_grows_with_screen_density(float dpi, bool scaled, float distance, bool clicks)
+    {
+        var (host, canvas) = Scene();
+        Screen.dpi = dpi;
+        EventSystem.current!.scaleDragThresholdWithDpi = scaled;
+        var tap = Element<TapRecorder>(canvas, "tap", Vector2.Zero, new(200, 200));
+        host.PointerDown(0, Centre);
+        host.Step();
+        host.PointerMove(0, Centre + new Vector2(0, distance));
+        host.Step();
+        host.PointerUp(0);
+        host.Step();
+        Assert.Equal(clicks, tap.log.Contains("click tap #0"));
+    }
+
     [Fact]
     public void A_drag_starts_past_the_threshold_and_the_pressed_element_keeps_the_pointer()
     {

@@ -16,6 +16,15 @@ public sealed class EventSystem : Behaviour
     /// <summary>Pixels a pointer must move from where it went down before it drags (and no longer clicks).</summary>
     public int pixelDragThreshold { get; set; } = 10;
 
+    /// <summary>
+    /// Grows the threshold on dense screens (by dpi / 100, never below the plain value), so a finger's wobble
+    /// on a phone is not taken for a drag.
+    /// </summary>
+    public bool scaleDragThresholdWithDpi { get; set; } = true;
+
+    /// <summary>The threshold in force, in screen pixels.</summary>
+    public float dragThreshold => Math.Max(0, pixelDragThreshold) * (scaleDragThresholdWithDpi ? MathF.Max(1f, Screen.dpi / 100f) : 1f);
+
     /// <summary>Whether the pointer (0 is the mouse) is over an element that catches pointers.</summary>
     public bool IsPointerOverGameObject(int pointerId = 0) =>
         s_processor.TryGet(pointerId, out var data) && data.pointerEnter is not null && data.pointerEnter.IsAlive;
@@ -59,7 +68,7 @@ public sealed class EventSystem : Behaviour
             var p = pointers[i];
             s_samples[i] = new PointerSample(p.id, p.position, p.pressed, p.pressedThisFrame, p.releasedThisFrame);
         }
-        s_processor.dragThreshold = Math.Max(0, system.pixelDragThreshold);
+        s_processor.dragThreshold = system.dragThreshold;
         s_processor.Process(s_samples.AsSpan(0, pointers.Count), Time.unscaledTime, Input.mouseScrollDelta);
     }
 
