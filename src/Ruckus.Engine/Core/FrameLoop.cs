@@ -10,7 +10,7 @@ namespace Ruckus.Engine;
 /// <item>Pending Starts, then every Update.</item>
 /// <item>Routines (delayed calls) whose wait is over resume.</item>
 /// <item>Navigation agents move; tweens step; animators evaluate.</item>
-/// <item>Every LateUpdate.</item>
+/// <item>Every LateUpdate, then cameras follow their rigs and particles advance.</item>
 /// <item>Audio follows its sources; the UI builds its draw list.</item>
 /// <item>End of frame: scheduled destroys take effect, then scene loads asked for during the frame.</item>
 /// </list>
@@ -66,6 +66,7 @@ public static partial class FrameLoop
             StepAnimation();
 
             Lifecycle.RunLateUpdate();
+            StepRendering();
 
             StepAudio();
             BuildUIDrawList();
@@ -85,6 +86,7 @@ public static partial class FrameLoop
     static partial void StepNavigation();
     static partial void StepTweens();
     static partial void StepAnimation();
+    static partial void StepRendering();
     static partial void StepAudio();
     static partial void BuildUIDrawList();
 }
