@@ -1,10 +1,11 @@
 namespace Ruckus.Engine;
 
 /// <summary>
-/// Puts the <see cref="Camera"/> on its object where the live rig of highest priority says. When that rig
-/// changes (including a first rig going live after the camera was moved by hand), the camera blends from
-/// where it stood to the new rig over <see cref="blendTime"/> seconds with an ease in and out.
-/// While no rig is live the brain leaves the camera alone. Brains step after every LateUpdate.
+/// Puts the <see cref="Camera"/> on its object where the live rig of highest priority says. The first rig a
+/// brain sees is cut to; after that, whenever the rig changes (also when a rig goes live again after the camera
+/// was moved by hand), the camera blends from where it stood to the new rig over <see cref="blendTime"/>
+/// seconds with an ease in and out. While no rig is live the brain leaves the camera alone.
+/// Brains step after every LateUpdate.
 /// </summary>
 public sealed class CameraBrain : Behaviour, ILiveMember
 {
@@ -16,6 +17,7 @@ public sealed class CameraBrain : Behaviour, ILiveMember
     VirtualCamera? _current;
     CameraState _blendFrom;
     float _blendElapsed, _blendDuration;
+    bool _hadRig;
 
     public float blendTime { get; set; } = 0.5f;
     public bool ignoreTimeScale { get; set; }
@@ -43,8 +45,9 @@ public sealed class CameraBrain : Behaviour, ILiveMember
                 ? new CameraState(transform.position, transform.rotation, 60f)
                 : new CameraState(transform.position, transform.rotation, _camera.fieldOfView);
             _blendElapsed = 0f;
-            _blendDuration = float.IsFinite(blendTime) ? MathF.Max(0f, blendTime) : 0f;
+            _blendDuration = _hadRig && float.IsFinite(blendTime) ? MathF.Max(0f, blendTime) : 0f;
             _current = top;
+            _hadRig = true;
         }
         else _blendElapsed += dt;
 
@@ -58,7 +61,11 @@ public sealed class CameraBrain : Behaviour, ILiveMember
         if (_camera is not null) _camera.fieldOfView = s.fieldOfView;
     }
 
-    protected internal override void OnEnable() => s_live.Add(this);
+    protected internal override void OnEnable()
+    {
+        _hadRig = false;
+        s_live.Add(this);
+    }
 
     protected internal override void OnDisable()
     {
