@@ -193,13 +193,13 @@ public sealed class Camera : Behaviour, ILiveMember
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         liveSerial = ++s_serial;
         s_live.Add(this);
     }
 
-    protected internal override void OnDisable() => s_live.Remove(this);
+    protected override void OnDisable() => s_live.Remove(this);
 
     sealed class DrawOrder : IComparer<Camera>
     {

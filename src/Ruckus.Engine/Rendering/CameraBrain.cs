@@ -61,13 +61,13 @@ public sealed class CameraBrain : Behaviour, ILiveMember
         if (_camera is not null) _camera.fieldOfView = s.fieldOfView;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _hadRig = false;
         s_live.Add(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         s_live.Remove(this);
         _current = null;

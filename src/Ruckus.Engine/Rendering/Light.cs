@@ -41,6 +41,6 @@ public sealed class Light : Behaviour, ILiveMember
         }
     }
 
-    protected internal override void OnEnable() => s_live.Add(this);
-    protected internal override void OnDisable() => s_live.Remove(this);
+    protected override void OnEnable() => s_live.Add(this);
+    protected override void OnDisable() => s_live.Remove(this);
 }

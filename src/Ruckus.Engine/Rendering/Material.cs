@@ -10,6 +10,10 @@ public sealed class Material
 {
     const string MainColor = "_Color";
     const string MainTex = "_MainTex";
+    static int s_serial;
+
+    /// <summary>Unique per material, so the host can group draws that share one.</summary>
+    internal readonly int serial = Interlocked.Increment(ref s_serial);
 
     readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);

@@ -31,6 +31,6 @@ public sealed class Outline : Behaviour, ILiveMember
         set { if (float.IsFinite(value)) _width = Mathf.Clamp(value, 0f, 10f); }
     }
 
-    protected internal override void OnEnable() => s_live.Add(this);
-    protected internal override void OnDisable() => s_live.Remove(this);
+    protected override void OnEnable() => s_live.Add(this);
+    protected override void OnDisable() => s_live.Remove(this);
 }

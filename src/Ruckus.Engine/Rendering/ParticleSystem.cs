@@ -262,14 +262,14 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         base.OnEnable();
         s_systems.Add(this);
         if (playOnAwake) { _emitting = false; Play(); }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         s_systems.Remove(this);

@@ -64,8 +64,8 @@ public abstract class Renderer : Behaviour, ILiveMember
     /// <summary>Read-only material list for the host (no copies).</summary>
     internal ReadOnlySpan<Material?> MaterialSpan => _materials;
 
-    protected internal override void OnEnable() => s_live.Add(this);
-    protected internal override void OnDisable() => s_live.Remove(this);
+    protected override void OnEnable() => s_live.Add(this);
+    protected override void OnDisable() => s_live.Remove(this);
 
     Material Instance(int slot)
     {

@@ -15,6 +15,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     public Transform? rootBone { get; set; }
 
     public IReadOnlyList<BodyPart> parts => _parts;
+    internal List<BodyPart> partList => _parts;
 
     /// <summary>The bones that carry parts, in the order the parts were added.</summary>
     public Transform[] bones => _parts.Select(p => p.bone).Distinct().ToArray();

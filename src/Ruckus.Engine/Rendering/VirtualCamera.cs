@@ -189,12 +189,12 @@ public sealed class VirtualCamera : Behaviour, ILiveMember
         return 1f - MathF.Exp(-4.6f * dt / damping);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         liveSerial = ++s_serial;
         _hasState = false;
         s_live.Add(this);
     }
 
-    protected internal override void OnDisable() => s_live.Remove(this);
+    protected override void OnDisable() => s_live.Remove(this);
 }
