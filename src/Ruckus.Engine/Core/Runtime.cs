@@ -29,6 +29,7 @@ public static partial class Runtime
         ResetRendering();
         ResetStorage();
         ResetLocalization();
+        ResetPlatform();
     }
 
     static partial void ResetPhysics();
