@@ -41,6 +41,7 @@ public sealed class Camera : Behaviour, ILiveMember
     }
 
     /// <summary>Width over height; follows the screen (and <see cref="rect"/>) until assigned.</summary>
+    [NotInTemplate]
     public float aspect
     {
         get

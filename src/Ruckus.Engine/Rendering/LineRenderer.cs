@@ -18,6 +18,14 @@ public sealed class LineRenderer : Renderer
     public Color startColor { get; set; } = Color.White;
     public Color endColor { get; set; } = Color.White;
 
+    /// <summary>The points as a list (a copy); assigning replaces them. This is what templates and copies carry.</summary>
+    public Vector3[] positions
+    {
+        get => _points.AsSpan(0, _count).ToArray();
+        set => SetPositions((value ?? []).AsSpan());
+    }
+
+    [NotInTemplate]
     public int positionCount
     {
         get => _count;

@@ -1,7 +1,32 @@
 namespace Ruckus.Engine;
 
+public enum PrimitiveType { Cube, Sphere, Capsule, Cylinder, Plane }
+
 public sealed partial class Mesh
 {
+    static readonly Mesh?[] s_primitives = new Mesh?[5];
+
+    /// <summary>
+    /// One shared mesh per primitive at its default size, for the many objects built from primitives.
+    /// Shared means never edited in place: take <see cref="MeshFilter.mesh"/> (a copy) to change one.
+    /// </summary>
+    public static Mesh GetPrimitive(PrimitiveType type)
+    {
+        int i = (int)type;
+        if ((uint)i >= (uint)s_primitives.Length) throw new ArgumentOutOfRangeException(nameof(type));
+        lock (s_primitives)
+        {
+            return s_primitives[i] ??= type switch
+            {
+                PrimitiveType.Cube => CreateBox(),
+                PrimitiveType.Sphere => CreateSphere(),
+                PrimitiveType.Capsule => CreateCapsule(),
+                PrimitiveType.Cylinder => CreateCylinder(),
+                _ => CreatePlane(),
+            };
+        }
+    }
+
     /// <summary>A box centred on the origin, 24 vertices so each face keeps its own normal; 1 m on a side by default.</summary>
     public static Mesh CreateBox(Vector3? size = null)
     {

@@ -14,6 +14,7 @@ public sealed class MeshFilter : Component
     }
 
     /// <summary>This object's own copy of the mesh, made from the shared one on first access, so edits stay local.</summary>
+    [NotInTemplate]
     public Mesh? mesh
     {
         get

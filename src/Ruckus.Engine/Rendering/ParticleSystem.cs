@@ -50,7 +50,7 @@ public sealed class ParticleSystem : Renderer
     public float gravityModifier { get; set; }
     /// <summary>Particles born per second while emitting.</summary>
     public float rateOverTime { get; set; } = 10f;
-    public List<ParticleBurst> bursts { get; } = [];
+    public List<ParticleBurst> bursts { get; set; } = [];
     /// <summary>Size multipliers at birth and at death.</summary>
     public Vector2 sizeOverLifetime { get; set; } = Vector2.One;
     /// <summary>Colour multipliers at birth and at death (fade out with an end alpha of 0).</summary>

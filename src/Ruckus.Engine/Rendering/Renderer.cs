@@ -4,6 +4,7 @@ namespace Ruckus.Engine;
 /// Base of everything the host draws in the world. A renderer draws while it is active and enabled.
 /// Materials are shared by default; <see cref="material"/> and <see cref="materials"/> give this renderer
 /// its own copies on first access (later reads return the same copies), so changing them affects only it.
+/// A copy of the object shares the materials as they stand (own copies included) until it asks for its own.
 /// </summary>
 public abstract class Renderer : Behaviour, ILiveMember
 {
@@ -15,6 +16,7 @@ public abstract class Renderer : Behaviour, ILiveMember
     int ILiveMember.liveSlot { get; set; } = -1;
 
     /// <summary>The first shared material (null when there is none).</summary>
+    [NotInTemplate]
     public Material? sharedMaterial
     {
         get => _materials.Length > 0 ? _materials[0] : null;
@@ -34,6 +36,7 @@ public abstract class Renderer : Behaviour, ILiveMember
     }
 
     /// <summary>This renderer's own copy of its first material, made from the shared one on first access.</summary>
+    [NotInTemplate]
     public Material material
     {
         get => Instance(0);
@@ -41,6 +44,7 @@ public abstract class Renderer : Behaviour, ILiveMember
     }
 
     /// <summary>This renderer's own copies of all its materials.</summary>
+    [NotInTemplate]
     public Material[] materials
     {
         get

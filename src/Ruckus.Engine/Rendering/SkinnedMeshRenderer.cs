@@ -10,11 +10,17 @@ public readonly record struct BodyPart(Transform bone, Mesh mesh, Matrix4x4 offs
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
-    readonly List<BodyPart> _parts = [];
+    List<BodyPart> _parts = [];
 
     public Transform? rootBone { get; set; }
 
-    public IReadOnlyList<BodyPart> parts => _parts;
+    /// <summary>The pieces (a copy); assigning replaces them. Copies of the object carry them over to the copied bones.</summary>
+    public BodyPart[] parts
+    {
+        get => [.. _parts];
+        set => _parts = [.. (value ?? []).Where(p => p.bone is not null && p.mesh is not null)];
+    }
+
     internal List<BodyPart> partList => _parts;
 
     /// <summary>The bones that carry parts, in the order the parts were added.</summary>
