@@ -75,7 +75,7 @@ internal static class SampleScene
         var ps = fountain.AddComponent<ParticleSystem>();
         ps.startSpeed = new ParticleRange(3f, 4.5f);
         ps.startLifetime = new ParticleRange(1f, 1.6f);
-        ps.startSize = new ParticleRange(0.15f, 0.3f);
+        ps.startSize = new ParticleRange(0.22f, 0.4f);
         ps.gravityModifier = 0.8f;
         ps.rateOverTime = 60f;
         ps.startColor = new Color(1f, 0.75f, 0.3f);

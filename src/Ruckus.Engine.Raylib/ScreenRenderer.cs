@@ -85,10 +85,11 @@ internal sealed unsafe class ScreenRenderer
         }
         var col = RaylibSpace.Color(c.color);
         float fill = Mathf.Clamp01(c.fillAmount);
+        // Raylib's batch draws textured geometry as quads (a new kind of primitive resets the texture),
+        // so triangles go in as quads whose last corner repeats
         Rl.Rlgl.CheckRenderBatchLimit(64);
-        // Begin first: starting a new kind of primitive resets the batch's texture to the default one
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
         Rl.Rlgl.SetTexture(tex);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
         if (c.fill == FillKind.Radial360 && fill < 1f) Radial(c, uv, fill);
         else if (c.sliced && c.sprite is { } sp && sp.border != Vector4.Zero && c.fill == FillKind.None) Sliced(c, sp, uv);
@@ -108,13 +109,16 @@ internal sealed unsafe class ScreenRenderer
             if (r.width > 0f && r.height > 0f) Rectangle(c, r, u);
         }
         Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
     }
 
     void Rectangle(in UIDrawCommand c, Rect r, Rect u)
     {
         Vector2 a = Place(c, r.min), b = Place(c, new Vector2(r.xMax, r.y)), d = Place(c, new Vector2(r.x, r.yMax)), e = Place(c, r.max);
-        Tri(a, u.min, b, new Vector2(u.xMax, u.y), e, u.max);
-        Tri(a, u.min, e, u.max, d, new Vector2(u.x, u.yMax));
+        Corner(a, u.min);
+        Corner(b, new Vector2(u.xMax, u.y));
+        Corner(e, u.max);
+        Corner(d, new Vector2(u.x, u.yMax));
     }
 
     // A pie from the top of the rect, clockwise or not, cut at fill * 360 degrees. Between two corners the
@@ -194,9 +198,16 @@ internal sealed unsafe class ScreenRenderer
 
     static void Tri(Vector2 p0, Vector2 t0, Vector2 p1, Vector2 t1, Vector2 p2, Vector2 t2)
     {
-        Rl.Rlgl.TexCoord2f(t0.X, t0.Y); Rl.Rlgl.Vertex2f(p0.X, p0.Y);
-        Rl.Rlgl.TexCoord2f(t1.X, t1.Y); Rl.Rlgl.Vertex2f(p1.X, p1.Y);
-        Rl.Rlgl.TexCoord2f(t2.X, t2.Y); Rl.Rlgl.Vertex2f(p2.X, p2.Y);
+        Corner(p0, t0);
+        Corner(p1, t1);
+        Corner(p2, t2);
+        Corner(p2, t2);
+    }
+
+    static void Corner(Vector2 p, Vector2 t)
+    {
+        Rl.Rlgl.TexCoord2f(t.X, t.Y);
+        Rl.Rlgl.Vertex2f(p.X, p.Y);
     }
 
     // ---- text ----

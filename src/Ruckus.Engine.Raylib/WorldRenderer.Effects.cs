@@ -22,11 +22,10 @@ internal sealed unsafe partial class WorldRenderer
             Vector3 sb = Side(line, i1, b) * (line.WidthAt(tb) * 0.5f);
             var ca = RaylibSpace.Color(line.ColorAt(ta) * tint);
             var cb = RaylibSpace.Color(line.ColorAt(tb) * tint);
-            Rl.Rlgl.CheckRenderBatchLimit(6);
-            Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+            Rl.Rlgl.CheckRenderBatchLimit(4);
             Rl.Rlgl.SetTexture(tex);
-            Vertex(a - sa, 0, 0, ca); Vertex(b - sb, 1, 0, cb); Vertex(b + sb, 1, 1, cb);
-            Vertex(a - sa, 0, 0, ca); Vertex(b + sb, 1, 1, cb); Vertex(a + sa, 0, 1, ca);
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            Vertex(a - sa, 0, 0, ca); Vertex(b - sb, 1, 0, cb); Vertex(b + sb, 1, 1, cb); Vertex(a + sa, 0, 1, ca);
             Rl.Rlgl.End();
         }
         Rl.Rlgl.SetTexture(0);
@@ -56,11 +55,10 @@ internal sealed unsafe partial class WorldRenderer
             Vector3 c = ps.WorldPosition(p);
             Vector3 r = _camRight * (size * 0.5f), u = _camUp * (size * 0.5f);
             var col = RaylibSpace.Color(color * tint);
-            Rl.Rlgl.CheckRenderBatchLimit(6);
-            Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+            Rl.Rlgl.CheckRenderBatchLimit(4);
             Rl.Rlgl.SetTexture(tex);
-            Vertex(c - r - u, 0, 0, col); Vertex(c + r - u, 1, 0, col); Vertex(c + r + u, 1, 1, col);
-            Vertex(c - r - u, 0, 0, col); Vertex(c + r + u, 1, 1, col); Vertex(c - r + u, 0, 1, col);
+            Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+            Vertex(c - r - u, 0, 0, col); Vertex(c + r - u, 1, 0, col); Vertex(c + r + u, 1, 1, col); Vertex(c - r + u, 0, 1, col);
             Rl.Rlgl.End();
         }
         Rl.Rlgl.SetTexture(0);
