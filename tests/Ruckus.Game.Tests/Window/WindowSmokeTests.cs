@@ -2,11 +2,26 @@ using System.Diagnostics;
 
 namespace Ruckus.Game.Tests.Window;
 
-/// <summary>Opens the real desktop window for a couple of seconds and looks at what it drew.</summary>
-[Trait("Category", "Window")]
+/// <summary>Starts the real desktop app: headless anywhere, and with its window where there is a display.</summary>
 public class WindowSmokeTests
 {
+    [Fact]
+    public void The_desktop_app_runs_its_frames_headless_and_refuses_bad_options()
+    {
+        string dll = DesktopDll();
+        var (exit, output) = Run(dll, "--headless --frames 30");
+        Assert.True(exit == 0, $"headless run exited with {exit}:\n{output}");
+
+        (exit, output) = Run(dll, "--frames zero");
+        Assert.Equal(2, exit);
+        Assert.Contains("--frames", output);
+        (exit, output) = Run(dll, "--headless --scene no-such-scene");
+        Assert.Equal(2, exit);
+        Assert.Contains("no-such-scene", output);
+    }
+
     [WindowFact]
+    [Trait("Category", "Window")]
     public void The_desktop_app_runs_120_frames_and_its_screenshot_shows_a_scene()
     {
         string dll = DesktopDll();
