@@ -244,7 +244,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     void DrawOpaque()
     {
-        _opaque.Sort(GroupOrder.Instance);
+        _opaque.Sort(s_groupOrder);
         int i = 0;
         while (i < _opaque.Count)
         {
@@ -298,7 +298,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     void DrawBlended()
     {
         if (_blended.Count == 0) return;
-        _blended.Sort(BackToFront.Instance);
+        _blended.Sort(s_backToFront);
         Rl.Rlgl.DisableDepthMask();
         foreach (var it in _blended)
         {
@@ -314,32 +314,28 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _lastProgram = null;
     }
 
-    sealed class GroupOrder : IComparer<Item>
-    {
-        public static readonly GroupOrder Instance = new();
-        public int Compare(Item a, Item b)
-        {
-            int c = a.material.serial.CompareTo(b.material.serial);
-            if (c != 0) return c;
-            c = RuntimeHelpersHash(a.entry).CompareTo(RuntimeHelpersHash(b.entry));
-            if (c != 0) return c;
-            c = a.sub.CompareTo(b.sub);
-            if (c != 0) return c;
-            c = a.chunk.CompareTo(b.chunk);
-            return c != 0 ? c : a.mirrored.CompareTo(b.mirrored);
-        }
+    // Sorting through a cached delegate: an IComparer would be wrapped in a new delegate on every sort.
+    static readonly Comparison<Item> s_groupOrder = GroupOrder;
+    static readonly Comparison<Item> s_backToFront = BackToFront;
 
-        static int RuntimeHelpersHash(object? o) => o is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+    static int GroupOrder(Item a, Item b)
+    {
+        int c = a.material.serial.CompareTo(b.material.serial);
+        if (c != 0) return c;
+        c = RuntimeHelpersHash(a.entry).CompareTo(RuntimeHelpersHash(b.entry));
+        if (c != 0) return c;
+        c = a.sub.CompareTo(b.sub);
+        if (c != 0) return c;
+        c = a.chunk.CompareTo(b.chunk);
+        return c != 0 ? c : a.mirrored.CompareTo(b.mirrored);
     }
 
-    sealed class BackToFront : IComparer<Item>
+    static int RuntimeHelpersHash(object? o) => o is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(o);
+
+    static int BackToFront(Item a, Item b)
     {
-        public static readonly BackToFront Instance = new();
-        public int Compare(Item a, Item b)
-        {
-            int q = a.material.renderQueue.CompareTo(b.material.renderQueue);
-            return q != 0 ? q : b.distance.CompareTo(a.distance);
-        }
+        int q = a.material.renderQueue.CompareTo(b.material.renderQueue);
+        return q != 0 ? q : b.distance.CompareTo(a.distance);
     }
 
     public void Dispose()

@@ -110,7 +110,7 @@ public sealed class Camera : Behaviour, ILiveMember
     {
         int n = Math.Min(into.Length, s_live.Count);
         for (int i = 0; i < n; i++) into[i] = s_live[i];
-        Array.Sort(into, 0, n, DrawOrder.Instance);
+        into.AsSpan(0, n).Sort(s_drawOrder);
         return n;
     }
 
@@ -202,13 +202,10 @@ public sealed class Camera : Behaviour, ILiveMember
 
     protected override void OnDisable() => s_live.Remove(this);
 
-    sealed class DrawOrder : IComparer<Camera>
+    // a cached delegate: sorting through an IComparer would allocate a wrapper every frame
+    static readonly Comparison<Camera> s_drawOrder = (a, b) =>
     {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Camera? a, Camera? b)
-        {
-            int d = a!.depth.CompareTo(b!.depth);
-            return d != 0 ? d : a.liveSerial.CompareTo(b.liveSerial);
-        }
-    }
+        int d = a.depth.CompareTo(b.depth);
+        return d != 0 ? d : a.liveSerial.CompareTo(b.liveSerial);
+    };
 }
