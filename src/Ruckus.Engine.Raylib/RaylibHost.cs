@@ -88,7 +88,6 @@ public sealed partial class RaylibHost
                 if (last && _options.screenshotPath is { } path) SaveScreenshot(path);
                 Rl.Raylib.EndDrawing();
 
-                Overlay.EndFrame();
                 fonts.EndFrame();
                 meshes.EndFrame();
                 textures.EndFrame();

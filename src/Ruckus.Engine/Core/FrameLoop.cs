@@ -3,7 +3,8 @@ namespace Ruckus.Engine;
 /// <summary>
 /// One frame of the engine, always in this order:
 /// <list type="number">
-/// <item>Time: the frame's real delta is clamped to <see cref="Time.maximumDeltaTime"/> and scaled by <see cref="Time.timeScale"/>.</item>
+/// <item>Time: the frame's real delta is clamped to <see cref="Time.maximumDeltaTime"/> and scaled by <see cref="Time.timeScale"/>;
+///   the last frame's immediate overlay is cleared.</item>
 /// <item>Input: device state reported since the last frame is folded in; the UI event system delivers pointer events.</item>
 /// <item>Fixed steps, as many as the accumulated scaled time asks (each 0.02 s by default): pending Starts,
 ///   every FixedUpdate, one physics step, then the contact callbacks of that step.</item>
@@ -36,6 +37,7 @@ public static partial class FrameLoop
         try
         {
             Time.BeginFrame(realDeltaSeconds);
+            BeginRenderingFrame();
 
             Input.BeginFrame(Time.unscaledDeltaTime);
             ProcessUIInput();
@@ -86,6 +88,7 @@ public static partial class FrameLoop
     static partial void StepNavigation();
     static partial void StepTweens();
     static partial void StepAnimation();
+    static partial void BeginRenderingFrame();
     static partial void StepRendering();
     static partial void StepAudio();
     static partial void BuildUIDrawList();
