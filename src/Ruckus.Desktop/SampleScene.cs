@@ -4,7 +4,8 @@ namespace Ruckus.Desktop;
 
 /// <summary>
 /// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
-/// (a row of crates sharing one material), the sun, a camera on a slowly circling rig, a guide line,
+/// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
+/// circling rig, a guide line,
 /// a small fountain of particles, an outlined and a see-through object, and a title label.
 /// </summary>
 internal static class SampleScene
@@ -57,6 +58,8 @@ internal static class SampleScene
             crate.AddComponent<MeshRenderer>().sharedMaterial = crateMaterial;
         }
 
+        Figure(new Vector3(-1.6f, 0f, 5.2f), 200f, new Color(0.25f, 0.45f, 0.85f));
+
         var guide = new GameObject("Guide line").AddComponent<LineRenderer>();
         guide.positionCount = 30;
         for (int i = 0; i < 30; i++)
@@ -100,6 +103,46 @@ internal static class SampleScene
         rig.fieldOfView = 55f;
 
         new GameObject("Title").AddComponent<TitleLabel>();
+    }
+
+    // A figure on the humanoid rig: one box per bone drawn by a body renderer (clothes in slot 0, skin in slot 1).
+    static void Figure(Vector3 position, float yaw, Color clothes)
+    {
+        var root = new GameObject("Figure");
+        root.SetActive(false);
+        root.transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        var rig = root.AddComponent<HumanRig>();
+        var body = root.AddComponent<SkinnedMeshRenderer>();
+        root.SetActive(true);
+        body.sharedMaterials =
+        [
+            new Material(Shader.Standard) { name = "Clothes", color = clothes },
+            new Material(Shader.Standard) { name = "Skin", color = new Color(0.93f, 0.74f, 0.6f) },
+        ];
+        var box = Mesh.GetPrimitive(PrimitiveType.Cube);
+        var ball = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> pieces =
+        [
+            (HumanBone.Hips, new(0.32f, 0.16f, 0.2f), new(0f, 0.02f, 0f), 0),
+            (HumanBone.Spine, new(0.3f, 0.2f, 0.18f), new(0f, 0.09f, 0f), 0),
+            (HumanBone.Chest, new(0.38f, 0.26f, 0.22f), new(0f, 0.1f, 0f), 0),
+            (HumanBone.Neck, new(0.09f, 0.1f, 0.09f), new(0f, 0.04f, 0f), 1),
+            (HumanBone.Head, new(0.24f, 0.26f, 0.24f), new(0f, 0.1f, 0f), 1),
+            (HumanBone.LeftUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.RightUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.LeftLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.RightLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.LeftHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
+            (HumanBone.RightHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
+            (HumanBone.LeftUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.RightUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.LeftLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.RightLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.LeftFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
+            (HumanBone.RightFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
+        ];
+        foreach (var (bone, size, centre, slot) in pieces)
+            body.AddPart(rig[bone]!, bone == HumanBone.Head ? ball : box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), slot);
     }
 
     static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
