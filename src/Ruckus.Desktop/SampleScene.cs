@@ -5,8 +5,8 @@ namespace Ruckus.Desktop;
 /// <summary>
 /// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
 /// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
-/// circling rig, a guide line,
-/// a small fountain of particles, an outlined and a see-through object, and a title label.
+/// circling rig, a guide line, a small fountain of particles, an outlined and a see-through object,
+/// and a title label.
 /// </summary>
 internal static class SampleScene
 {
