@@ -18,7 +18,9 @@ static class StartupBench
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataDir);
         try
         {
-            Stats.Print("startup_to_first_frame_ms", ColdStart());
+            var host = new HeadlessHost();
+            Stats.Print("startup_to_first_frame_ms", ColdStart(host));
+            RoundFrames(host);
             Stats.Print("bundle_unscramble_mb_per_s", UnscrambleRate());
         }
         finally
@@ -30,17 +32,28 @@ static class StartupBench
     }
 
     /// <summary>Milliseconds from asking for the start scene to the end of the round's first frame.</summary>
-    static double ColdStart()
+    static double ColdStart(HeadlessHost host)
     {
-        var host = new HeadlessHost();
         long t0 = Stopwatch.GetTimestamp();
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.StartScene);
-        // The round's first frame is the one on which the round controller built the saved map.
-        var started = host.RunUntil(() => GameSet.instance.gameManager is { nowMap: not null }, maxFrames: 600);
-        var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        if (!started) throw new InvalidOperationException("the round never started");
-        return ms;
+        // The round's first frame is the one on which the round controller built the saved map. The game
+        // scene is read on a pool thread meanwhile, so frames run until then, however many it takes.
+        while (GameSet.instance.gameManager is not { nowMap: not null })
+        {
+            if (Stopwatch.GetElapsedTime(t0).TotalSeconds > 30) throw new InvalidOperationException("the round never started");
+            host.Step();
+        }
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    /// <summary>A round in play on the built map: the frame time and what a steady frame allocates.</summary>
+    static void RoundFrames(HeadlessHost host)
+    {
+        host.RunSeconds(1f);
+        var times = Stats.Measure(() => host.Step(), warmup: 60, samples: 300);
+        Stats.Print("round_frame_ms_p50", Stats.Percentile(times, 50));
+        Stats.Print("round_frame_alloc_bytes", Stats.AllocatedPerRun(() => host.Step(), warmup: 60, samples: 300));
     }
 
     /// <summary>Unscrambling speed over the shipped start-up bytes, in megabytes (10^6 bytes) a second.</summary>

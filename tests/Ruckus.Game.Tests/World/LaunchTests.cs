@@ -16,11 +16,16 @@ public sealed class LaunchTests : WorldFixture
         SceneManager.LoadScene(GameScenes.StartScene);
         var bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
         var fills = new List<float>();
-        Assert.True(host.RunUntil(() =>
+        // The game scene is read on a pool thread while the bar fills, so the frames wait on real time.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (SceneManager.GetActiveScene().name != GameScenes.GameScene && DateTime.UtcNow < deadline)
         {
+            host.Step();
             if (bar != null) fills.Add(bar.fillAmount);
-            return SceneManager.GetActiveScene().name == GameScenes.GameScene;
-        }, 300));
+            Thread.Sleep(1);
+        }
+        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        host.Step();
 
         Assert.Contains(fills, f => f > 0f);
         Assert.True(fills.Zip(fills.Skip(1)).All(p => p.First <= p.Second));
