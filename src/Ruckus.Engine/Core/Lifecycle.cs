@@ -33,9 +33,9 @@ internal static class Lifecycle
         {
             if (s_overrides.TryGetValue(t, out var o)) return o;
             o = Overrides.None;
-            if (Declares(t, nameof(Behaviour.Update))) o |= Overrides.Update;
-            if (Declares(t, nameof(Behaviour.FixedUpdate))) o |= Overrides.FixedUpdate;
-            if (Declares(t, nameof(Behaviour.LateUpdate))) o |= Overrides.LateUpdate;
+            if (Declares(t, "Update")) o |= Overrides.Update;
+            if (Declares(t, "FixedUpdate")) o |= Overrides.FixedUpdate;
+            if (Declares(t, "LateUpdate")) o |= Overrides.LateUpdate;
             s_overrides[t] = o;
             return o;
         }
@@ -51,7 +51,7 @@ internal static class Lifecycle
     {
         if (b.awoken || b.destroyed) return;
         b.awoken = true;
-        try { b.Awake(); }
+        try { b.CallAwake(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
     }
 
@@ -68,7 +68,7 @@ internal static class Lifecycle
             b.startQueued = true;
             s_startQueue.Add(b);
         }
-        try { b.OnEnable(); }
+        try { b.CallOnEnable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnEnable on '{b.name}'"); }
     }
 
@@ -79,7 +79,7 @@ internal static class Lifecycle
         updates.Remove(b);
         fixedUpdates.Remove(b);
         lateUpdates.Remove(b);
-        try { b.OnDisable(); }
+        try { b.CallOnDisable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
     }
 
@@ -101,7 +101,7 @@ internal static class Lifecycle
                 b.startQueued = false;
                 if (b.started || b.destroyed || !b.live) continue;
                 b.started = true;
-                try { b.Start(); }
+                try { b.CallStart(); }
                 catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Start on '{b.name}'"); }
             }
             s_startSwap.Clear();
@@ -117,7 +117,7 @@ internal static class Lifecycle
         {
             var b = list.items[i];
             if (b is null) continue;
-            try { b.FixedUpdate(); }
+            try { b.CallFixedUpdate(); }
             catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.FixedUpdate on '{b.name}'"); }
         }
         list.iterating = false;
@@ -133,7 +133,7 @@ internal static class Lifecycle
         {
             var b = list.items[i];
             if (b is null) continue;
-            try { b.Update(); }
+            try { b.CallUpdate(); }
             catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Update on '{b.name}'"); }
         }
         list.iterating = false;
@@ -149,7 +149,7 @@ internal static class Lifecycle
         {
             var b = list.items[i];
             if (b is null) continue;
-            try { b.LateUpdate(); }
+            try { b.CallLateUpdate(); }
             catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.LateUpdate on '{b.name}'"); }
         }
         list.iterating = false;
