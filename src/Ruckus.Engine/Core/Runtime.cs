@@ -17,6 +17,7 @@ public static partial class Runtime
         Input.Reset();
         Screen.Reset();
         Random.InitState(0x5EED);
+        AssetResolver.Reset();
 
         ResetPhysics();
         ResetNavigation();
@@ -28,6 +29,7 @@ public static partial class Runtime
         ResetRendering();
         ResetStorage();
         ResetLocalization();
+        ResetPlatform();
     }
 
     static partial void ResetPhysics();
