@@ -1,3 +1,5 @@
+using Ruckus.Engine;
+
 namespace Ruckus.Desktop.Sdk;
 
 /// <summary>What the desktop host depends on; tests replace the clock and the URL opener.</summary>
