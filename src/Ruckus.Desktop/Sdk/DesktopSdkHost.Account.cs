@@ -8,7 +8,7 @@ public sealed partial class DesktopSdkHost
 {
     const string NoAccountsHere = "accounts other than the guest are not available on the desktop";
 
-    string HandleAccount(FunctionType function, JsonElement data, DesktopSdkSettings settings)
+    string HandleAccount(FunctionType function, JsonElement data)
     {
         switch (function)
         {
@@ -27,9 +27,9 @@ public sealed partial class DesktopSdkHost
             case FunctionType.REQ_LOGIN_CHANNELS:
                 return $"[\"{nameof(LoginType.LOGIN_BY_GUESTER)}\"]";
             case FunctionType.REQ_LOGIN_TYPE:
-                return settings.loginType;
+                return Settings().loginType;
             case FunctionType.REQ_CAN_AUTO_LOGIN:
-                return settings.canAutoLogin ? BridgeTexts.Affirmative : "false";
+                return Settings().canAutoLogin ? BridgeTexts.Affirmative : "false";
             case FunctionType.REQ_DEL_ACCOUNT:
                 Answer(FunctionType.CALLBACK_DEL_ACCOUNT, new OnDelAccountParam
                 {

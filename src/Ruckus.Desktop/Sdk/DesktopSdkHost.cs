@@ -76,9 +76,12 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
         }
     }
 
+    // Settings are read again for each request that needs them, so an edited file takes effect at once;
+    // analytics and other frequent requests never touch it.
+    DesktopSdkSettings Settings() => DesktopSdkSettings.Load(dataFolder);
+
     string Handle(FunctionType function, JsonElement data)
     {
-        var settings = DesktopSdkSettings.Load(dataFolder);
         switch (function)
         {
             case FunctionType.OPEN_PRIVACY_URL:
@@ -96,12 +99,12 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
 
             case FunctionType.AD_REWARD_IS_READY:
             case FunctionType.AD_INTER_IS_READY:
-                return settings.adsReady ? BridgeTexts.Affirmative : "false";
+                return Settings().adsReady ? BridgeTexts.Affirmative : "false";
             case FunctionType.AD_SHOW_REWARD:
-                ShowAd("Rewarded", FunctionType.CALLBACK_REWARD, Text(data), settings.rewardOutcome, rewarded: true, settings);
+                ShowAd("Rewarded", FunctionType.CALLBACK_REWARD, Text(data), rewarded: true);
                 return "";
             case FunctionType.AD_SHOW_INTER:
-                ShowAd("Interstitial", FunctionType.CALLBACK_INTER, TextField(data, "position"), settings.interstitialOutcome, rewarded: false, settings);
+                ShowAd("Interstitial", FunctionType.CALLBACK_INTER, TextField(data, "position"), rewarded: false);
                 return "";
             case FunctionType.AD_NATIVE_IS_READY:
                 return "false";
@@ -130,7 +133,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
                 return RemoteConfigFile.Bool(dataFolder, TextField(data, "key"), DefaultText(data));
 
             case FunctionType.SDK_CHANNEL:
-                return settings.channel;
+                return Settings().channel;
             case FunctionType.USER_SOURCE:
                 Answer(FunctionType.CALLBACK_USER_SOURCE, new DataUserSource { isOriUser = true, source = "desktop", campaignName = "" });
                 return "";
@@ -139,7 +142,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
                 return "";
 
             default:
-                return HandleAccount(function, data, settings);
+                return HandleAccount(function, data);
         }
     }
 
@@ -154,8 +157,16 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
         Note(opened ? $"privacy link opened: {url}" : $"privacy link refused: {url}");
     }
 
-    void ShowAd(string kind, FunctionType answerId, string placement, AdOutcome outcome, bool rewarded, DesktopSdkSettings settings)
+    void ShowAd(string kind, FunctionType answerId, string placement, bool rewarded)
     {
+        var settings = Settings();
+        var outcome = rewarded ? settings.rewardOutcome : settings.interstitialOutcome;
+        if (_overlay != null && _overlay.isShowing)
+        {
+            // One advertisement at a time, as on a device: a second request while one is up fails to show.
+            Note($"{kind.ToLowerInvariant()} advertisement for {placement} refused: another one is showing");
+            outcome = AdOutcome.ShowFailed;
+        }
         Note($"{kind.ToLowerInvariant()} advertisement for {placement}: {outcome}");
         if (outcome == AdOutcome.ShowFailed)
         {

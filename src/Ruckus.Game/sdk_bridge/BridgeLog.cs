@@ -10,7 +10,11 @@ internal static class BridgeLog
     public const string AnswerFailurePrefix = "[SDK] answer dropped: ";
     public const string HostFailurePrefix = "[SDK] host call failed: ";
 
-    public static void Line(string text) => Log.Debug(Prefix + BridgeRedaction.Redact(text));
+    public static void Line(string text)
+    {
+        if (Log.MinimumLevel > LogLevel.Debug) return; // spare the redaction when nobody reads the line
+        Log.Debug(Prefix + BridgeRedaction.Redact(text));
+    }
 
     public static void AnswerFailure(Exception ex) => Log.Info(AnswerFailurePrefix + BridgeRedaction.Redact(Describe(ex)));
 

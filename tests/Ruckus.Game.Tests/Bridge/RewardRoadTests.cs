@@ -125,6 +125,26 @@ public class RewardRoadTests
     }
 
     [Fact]
+    public void A_second_show_while_one_is_up_fails_and_the_first_still_pays_once()
+    {
+        using var desktop = new Desktop();
+        var got = new List<string>();
+        TVSDK.Instance.ShowReward(SDKRVPositionName.RV_Pickup, _ => got.Add("first reward"), () => got.Add("first failed"));
+        desktop.clock.AwaitAsked(1);
+        Assert.True(desktop.StepShowsOverlay());
+        TVSDK.Instance.ShowReward(SDKRVPositionName.RV_Pickup, _ => got.Add("second reward"), () => got.Add("second failed"));
+        desktop.clock.AwaitAsked(2);
+
+        desktop.clock.ReleaseAll();
+        PoolThread.Wait(desktop.sdk.WhenIdle());
+        desktop.bridge.host.Step();
+
+        // The slots hold the newest request's callbacks, as they would on a device.
+        Assert.Equal(["second failed", "second reward"], got.Order());
+        Assert.Single(got, "second reward");
+    }
+
+    [Fact]
     public void The_overlay_stays_up_for_the_configured_time()
     {
         using var desktop = new Desktop("""{"adSeconds":1.5}""");
