@@ -66,17 +66,18 @@ public sealed class SDKInterfaceAndroid : ITarvoNativeSDK
     {
         var corners = new Vector3[4]; // bottom-left, top-left, top-right, bottom-right
         rect.GetWorldCorners(corners);
-        var p = cam.WorldToScreenPoint(corners[1]);
-        var q = cam.WorldToScreenPoint(corners[3]);
-        return new DataNativeAd
-        {
-            x = (int)p.X,
-            y = (int)(screenHeight - p.Y),
-            width = (int)MathF.Abs(q.X - p.X),
-            height = (int)MathF.Abs(q.Y - p.Y),
-            pos = pos,
-        };
+        return NativeAdRect(cam.WorldToScreenPoint(corners[1]), cam.WorldToScreenPoint(corners[3]), pos, screenHeight);
     }
+
+    /// <summary>The same from the screen points of the top-left and bottom-right corners (origin bottom-left).</summary>
+    internal static DataNativeAd NativeAdRect(Vector3 topLeft, Vector3 bottomRight, string pos, float screenHeight) => new()
+    {
+        x = (int)topLeft.X,
+        y = (int)(screenHeight - topLeft.Y),
+        width = (int)MathF.Abs(bottomRight.X - topLeft.X),
+        height = (int)MathF.Abs(bottomRight.Y - topLeft.Y),
+        pos = pos,
+    };
 
     public void ShowBanner(SDKBannerAlign _bannerAlign) =>
         Send(FunctionType.AD_SHOW_BANNER, _bannerAlign == SDKBannerAlign.BannerCenterTopAlign ? 0 : 1);
