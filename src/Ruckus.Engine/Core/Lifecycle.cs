@@ -108,49 +108,45 @@ internal static class Lifecycle
         }
     }
 
-    internal static void RunFixedUpdate()
+    internal static void RunFixedUpdate() => Run<FixedUpdateCall>(fixedUpdates);
+    internal static void RunUpdate() => Run<UpdateCall>(updates);
+    internal static void RunLateUpdate() => Run<LateUpdateCall>(lateUpdates);
+
+    interface ICallback
     {
-        var list = fixedUpdates;
-        int n = list.count;
-        list.iterating = true;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list.items[i];
-            if (b is null) continue;
-            try { b.CallFixedUpdate(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.FixedUpdate on '{b.name}'"); }
-        }
-        list.iterating = false;
-        list.CompactIfNeeded();
+        static abstract void Call(Behaviour b);
+        static abstract string Name { get; }
     }
 
-    internal static void RunUpdate()
+    struct FixedUpdateCall : ICallback
     {
-        var list = updates;
-        int n = list.count;
-        list.iterating = true;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list.items[i];
-            if (b is null) continue;
-            try { b.CallUpdate(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Update on '{b.name}'"); }
-        }
-        list.iterating = false;
-        list.CompactIfNeeded();
+        public static void Call(Behaviour b) => b.CallFixedUpdate();
+        public static string Name => "FixedUpdate";
     }
 
-    internal static void RunLateUpdate()
+    struct UpdateCall : ICallback
     {
-        var list = lateUpdates;
+        public static void Call(Behaviour b) => b.CallUpdate();
+        public static string Name => "Update";
+    }
+
+    struct LateUpdateCall : ICallback
+    {
+        public static void Call(Behaviour b) => b.CallLateUpdate();
+        public static string Name => "LateUpdate";
+    }
+
+    /// <summary>One pass over a list; behaviours added during the pass wait for the next one.</summary>
+    static void Run<T>(BehaviourList list) where T : struct, ICallback
+    {
         int n = list.count;
         list.iterating = true;
         for (int i = 0; i < n; i++)
         {
             var b = list.items[i];
             if (b is null) continue;
-            try { b.CallLateUpdate(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.LateUpdate on '{b.name}'"); }
+            try { T.Call(b); }
+            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.{T.Name} on '{b.name}'"); }
         }
         list.iterating = false;
         list.CompactIfNeeded();
