@@ -1,4 +1,5 @@
 using Ruckus.Engine;
+using Ruckus.Game.SdkBridge.Pending;
 
 namespace Ruckus.Game.SdkBridge;
 

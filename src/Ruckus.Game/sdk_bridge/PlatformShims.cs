@@ -1,16 +1,15 @@
-namespace Ruckus.Game.SdkBridge;
+namespace Ruckus.Game.SdkBridge.Pending;
 
-// Stand-ins for engine facilities that are not in this build yet. They sit in the bridge's namespace, so the
-// bridge binds to them ahead of the engine's; deleting this file switches every use to the engine's own.
+// Stand-ins for the engine's camera and UI rectangle, not in this build yet. The files that use them import this
+// namespace beside Ruckus.Engine, so the engine's own types make those names ambiguous the moment they arrive:
+// then delete this file and the imports.
 
 public sealed class Camera
 {
-    public Func<Vector3, Vector3> worldToScreen = p => p;
-    public Vector3 WorldToScreenPoint(Vector3 p) => worldToScreen(p);
+    public Vector3 WorldToScreenPoint(Vector3 p) => p;
 }
 
 public sealed class RectTransform
 {
-    public Vector3[] corners = new Vector3[4];
-    public void GetWorldCorners(Vector3[] into) => corners.CopyTo(into, 0);
+    public void GetWorldCorners(Vector3[] into) => Array.Clear(into);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ruckus.Engine;
+using Ruckus.Game.SdkBridge.Pending;
 
 namespace Ruckus.Game.SdkBridge;
 
