@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Ruckus.Engine;
-using Ruckus.Game.SdkBridge.Pending;
 
 namespace Ruckus.Game.SdkBridge;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Ruckus.Engine;
-using Ruckus.Game.SdkBridge.Pending;
 
 namespace Ruckus.Game.SdkBridge;
 

@@ -1,5 +1,4 @@
 using Ruckus.Engine;
-using Ruckus.Game.SdkBridge.Pending;
 
 namespace Ruckus.Game.SdkBridge;
 
