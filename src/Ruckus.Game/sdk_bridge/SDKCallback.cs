@@ -57,9 +57,9 @@ public sealed class SDKCallback : Behaviour
     /// <summary>Splits one answer and calls the slot its function id names. Main thread.</summary>
     public static void ProcessAndroid(string message)
     {
-        var pieces = message.Split('|');
-        if (pieces.Length < 2) throw new FormatException("the answer has no '|' between its id and its text");
-        string id = pieces[0], json = pieces[1];
+        var fields = message.Split('|');
+        if (fields.Length < 2) throw new FormatException("the answer has no '|' between its id and its text");
+        string id = fields[0], json = fields[1];
         BridgeLog.Line(json);
         BridgeLog.Line(id);
         int function = int.Parse(id, NumberStyles.Integer, CultureInfo.InvariantCulture);
