@@ -1,0 +1,430 @@
+namespace Ruckus.Engine;
+
+/// <summary>
+/// Shortest paths over the polygons. The search is any-angle and exact: a search node is a stretch of a polygon
+/// border seen from a root point (the start, an off-mesh link's exit, or a corner of free space where the path
+/// bends). Pushing a stretch through the polygon beyond gives the stretches of its far border that the root
+/// still sees; the parts hidden from it are seen from the stretch's own end when that end is a corner, which
+/// becomes the new root. Distances are measured on the ground plane; the corners of the path are the roots.
+/// </summary>
+public sealed partial class NavMeshData
+{
+    const byte KindInterval = 0, KindPoint = 1, KindFinal = 2, KindVirtual = 3;
+    const float Eps = 1e-5f;
+
+    struct SearchNode
+    {
+        public Vector3 root;
+        public int rootVertex;  // -1 when the root is not a mesh vertex
+        public float g, f;      // g: length of the way to the root
+        public Vector2 a, b;    // the stretch; a lies toward the start of its border piece
+        public int poly, seg;   // polygon to expand into, and its border piece holding the stretch
+        public int parent, link;
+        public byte kind;
+    }
+
+    SearchNode[] _nodes = new SearchNode[256];
+    int _nodeCount;
+    int[] _heap = new int[256];
+    int _heapCount, _stampCounter, _searchStamp;
+    readonly int[] _polyStamp;
+    readonly float[] _vertexG;
+    readonly int[] _vertexStamp;
+    float[] _linkG = new float[16];
+    int[] _linkStamp = new int[16];
+    float _bestFinal;
+    Vector3 _goal;
+    int _goalPoly, _mask;
+    Vector3[] _cornerScratch = new Vector3[32];
+    int[] _linkScratch = new int[32];
+
+    int NextStamp()
+    {
+        if (++_stampCounter == int.MaxValue)
+        {
+            Array.Clear(_polyStamp);
+            Array.Clear(_vertexStamp);
+            Array.Clear(_linkStamp);
+            _stampCounter = 1;
+        }
+        return _stampCounter;
+    }
+
+    /// <summary>
+    /// Finds the shortest way over the mesh between the points (each snapped onto the mesh first) and writes its
+    /// corners into <paramref name="path"/>. True when a path was found, complete or partial (see its status).
+    /// </summary>
+    public bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        path.ClearCorners();
+        if (!FindNearest(sourcePosition, SnapDistance, areaMask, out int sp, out Vector3 s)) return false;
+        if (!FindNearest(targetPosition, SnapDistance, areaMask, out int ep, out Vector3 e)) return false;
+        FindPath(sp, s, ep, e, areaMask, path);
+        return true;
+    }
+
+    internal void FindPath(int sp, Vector3 s, int ep, Vector3 e, int areaMask, NavMeshPath path)
+    {
+        path.ClearCorners();
+        path.status = NavMeshPathStatus.PathComplete;
+        if (sp == ep)
+        {
+            path.Add(s);
+            path.AddEnd(e);
+            return;
+        }
+        int final = Search(sp, s, ep, e, areaMask);
+        if (final < 0)
+        {
+            // Out of reach: head for the reachable point nearest the goal instead.
+            int best = -1;
+            float bestD = float.PositiveInfinity;
+            Vector3 near = s;
+            for (int p = 0; p < polyCount; p++)
+            {
+                if (_polyStamp[p] != _searchStamp) continue;
+                Vector3 c = ClosestPointOnPoly(p, e);
+                float d = Vector3.DistanceSquared(c, e);
+                if (d < bestD) { bestD = d; best = p; near = c; }
+            }
+            path.status = NavMeshPathStatus.PathPartial;
+            if (best < 0 || best == sp)
+            {
+                near = ClosestPointOnPoly(sp, e);
+                path.Add(s);
+                path.AddEnd(near);
+                return;
+            }
+            final = Search(sp, s, best, near, areaMask);
+            if (final < 0)
+            {
+                path.Add(s);
+                path.AddEnd(s);
+                return;
+            }
+        }
+        WriteCorners(final, s, path);
+    }
+
+    int Search(int sp, Vector3 s, int ep, Vector3 e, int areaMask)
+    {
+        _searchStamp = NextStamp();
+        _nodeCount = 0;
+        _heapCount = 0;
+        _goal = e;
+        _goalPoly = ep;
+        _mask = areaMask;
+        _bestFinal = float.PositiveInfinity;
+        int n = NewNode(KindPoint, s, -1, 0f, sp, -1, -1);
+        _nodes[n].f = Flat(e - s).Length();
+        Push(n);
+        while (_heapCount > 0)
+        {
+            int i = Pop();
+            var node = _nodes[i];
+            if (node.kind == KindFinal) return i;
+            _polyStamp[node.poly] = _searchStamp;
+            if (node.kind == KindPoint) ExpandFromPoint(i, node.root, node.rootVertex, node.g, node.poly);
+            else ExpandInterval(i, node);
+        }
+        return -1;
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    int NextSeg(int p, int j) => j + 1 == segStart[p + 1] ? segStart[p] : j + 1;
+
+    /// <summary>Everything in a convex polygon is seen from a root on or inside it.</summary>
+    void ExpandFromPoint(int parent, Vector3 root, int rootVertex, float g, int p)
+    {
+        Vector2 r = Flat(root);
+        for (int j = segStart[p]; j < segStart[p + 1]; j++)
+        {
+            int to = segTo[j];
+            if (to < 0 || !InMask(_mask, _area[to])) continue;
+            // A piece in line with the root is seen edge-on: nothing beyond it is seen through it.
+            if (MathF.Abs(Cross(segB[j] - segA[j], r - segA[j])) <= Eps * Vector2.Distance(segA[j], segB[j])) continue;
+            Successor(j, segA[j], segB[j], root, rootVertex, g, parent);
+        }
+        if (p == _goalPoly) Final(parent, root, g);
+        for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln]) TakeLink(ln, parent, root, g);
+    }
+
+    void ExpandInterval(int i, in SearchNode node)
+    {
+        int p = node.poly, kin = node.seg;
+        Vector2 r = Flat(node.root), a = node.a, b = node.b;
+        Vector2 ab = b - a;
+        float len = ab.Length();
+        if (MathF.Abs(Cross(ab, r - a)) <= Eps * MathF.Max(len, Eps))
+        {
+            // The root lies on the stretch's line: only a root on this polygon sees into it.
+            if (r.X >= minX[p] - Eps && r.X <= maxX[p] + Eps && r.Y >= minZ[p] - Eps && r.Y <= maxZ[p] + Eps)
+                ExpandFromPoint(i, node.root, node.rootVertex, node.g, p);
+            return;
+        }
+
+        float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p], per = 2f * (w + h);
+        int kout = NextSeg(p, kin);
+        Vector2 vk = segA[kin], vk1 = segA[kout];
+        float origin = Perimeter(p, vk1);
+        float far = per - Vector2.Distance(vk, vk1); // loop position of vk, counted from vk1
+        float uA = Wrap(Perimeter(p, Exit(p, a, a - r)) - origin, per);
+        float uB = Wrap(Perimeter(p, Exit(p, b, b - r)) - origin, per);
+        if (uA > far) uA = far;
+        if (uB > far) uB = 0f;
+
+        bool bTurn = segCorner[kout] && Vector2.DistanceSquared(b, vk1) < Eps * Eps;
+        bool aTurn = segCorner[kin] && Vector2.DistanceSquared(a, vk) < Eps * Eps;
+        Vector3 bRoot = new(vk1.X, segAy[kout], vk1.Y), aRoot = new(vk.X, segAy[kin], vk.Y);
+        float gB = node.g + Vector2.Distance(r, vk1), gA = node.g + Vector2.Distance(r, vk);
+        if (bTurn && !TryRoot(kout, gB)) bTurn = false;
+        if (aTurn && !TryRoot(kin, gA)) aTurn = false;
+
+        float u = 0f;
+        for (int j = kout; j != kin; j = NextSeg(p, j))
+        {
+            float u0 = u, u1 = u0 + Vector2.Distance(segA[j], segB[j]);
+            u = u1;
+            int to = segTo[j];
+            if (to < 0 || !InMask(_mask, _area[to])) continue;
+            Emit(j, u0, MathF.Max(u0, uB), MathF.Min(u1, uA), node.root, node.rootVertex, node.g, i);
+            if (bTurn && uB > u0) Emit(j, u0, u0, MathF.Min(u1, uB), bRoot, segVertex[kout], gB, i);
+            if (aTurn && uA < u1) Emit(j, u0, MathF.Max(u0, uA), u1, aRoot, segVertex[kin], gA, i);
+        }
+
+        if (p == _goalPoly) Reach(i, node, r, a, ab, bTurn, bRoot, gB, aTurn, aRoot, gA, _goal, -1);
+        for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln])
+        {
+            var link = _links[_lnLink[ln]];
+            Vector3 entry = _lnReverse[ln] ? link.end : link.start;
+            Reach(i, node, r, a, ab, bTurn, bRoot, gB, aTurn, aRoot, gA, entry, ln);
+        }
+    }
+
+    /// <summary>Reaches a point of the polygon (the goal, or a link's entry) straight from the root or round a turn.</summary>
+    void Reach(int i, in SearchNode node, Vector2 r, Vector2 a, Vector2 ab, bool bTurn, Vector3 bRoot, float gB,
+        bool aTurn, Vector3 aRoot, float gA, Vector3 point, int ln)
+    {
+        Vector2 q = Flat(point), d = q - r;
+        float denom = Cross(ab, d);
+        float t = MathF.Abs(denom) > 1e-12f ? Cross(r - a, d) / denom : -1f;
+        int parent = i;
+        Vector3 root = node.root;
+        float g = node.g;
+        if (t < -Eps || t > 1f + Eps)
+        {
+            bool bSide = t > 1f;
+            if (bSide ? !bTurn : !aTurn) return;
+            root = bSide ? bRoot : aRoot;
+            g = bSide ? gB : gA;
+            parent = NewNode(KindVirtual, root, -1, g, node.poly, -1, i);
+        }
+        if (ln < 0) Final(parent, root, g);
+        else TakeLink(ln, parent, root, g);
+    }
+
+    void Final(int parent, Vector3 root, float g)
+    {
+        float total = g + Flat(_goal - root).Length();
+        if (total >= _bestFinal) return;
+        _bestFinal = total;
+        int n = NewNode(KindFinal, _goal, -1, total, _goalPoly, -1, parent);
+        _nodes[n].f = total;
+        Push(n);
+    }
+
+    void TakeLink(int ln, int parent, Vector3 root, float g)
+    {
+        int id = _lnLink[ln];
+        var link = _links[id];
+        if (!link.alive || !InMask(_mask, link.area)) return;
+        bool reverse = _lnReverse[ln];
+        int exitPoly = reverse ? link.startPoly : link.endPoly;
+        if (!InMask(_mask, _area[exitPoly])) return;
+        Vector3 entry = reverse ? link.end : link.start, exit = reverse ? link.start : link.end;
+        float gEntry = g + Flat(entry - root).Length();
+        float gExit = gEntry + link.cost;
+        if (_linkStamp[ln] == _searchStamp && gExit >= _linkG[ln]) return;
+        _linkStamp[ln] = _searchStamp;
+        _linkG[ln] = gExit;
+        int v = NewNode(KindVirtual, entry, -1, gEntry, exitPoly, -1, parent);
+        int x = NewNode(KindPoint, exit, -1, gExit, exitPoly, -1, v);
+        _nodes[x].link = (id << 1) | (reverse ? 1 : 0);
+        _nodes[x].f = gExit + Flat(_goal - exit).Length();
+        Push(x);
+    }
+
+    /// <summary>
+    /// Keeps a turn at a corner only while no shorter way to that corner is known within the same polygon
+    /// (a corner is named by the border piece of the polygon that starts at it). A shorter arrival from
+    /// elsewhere does not count: it sees a different part of the polygon.
+    /// </summary>
+    bool TryRoot(int vertex, float g)
+    {
+        if (_vertexStamp[vertex] == _searchStamp && g > _vertexG[vertex] + Eps) return false;
+        if (_vertexStamp[vertex] != _searchStamp || g < _vertexG[vertex])
+        {
+            _vertexStamp[vertex] = _searchStamp;
+            _vertexG[vertex] = g;
+        }
+        return true;
+    }
+
+    void Emit(int j, float u0, float lo, float hi, Vector3 root, int rootVertex, float g, int parent)
+    {
+        if (hi - lo <= Eps) return;
+        Vector2 dir = segB[j] - segA[j];
+        float len = dir.Length();
+        Vector2 pLo = segA[j] + dir * ((lo - u0) / len), pHi = segA[j] + dir * ((hi - u0) / len);
+        Successor(j, pLo, pHi, root, rootVertex, g, parent);
+    }
+
+    /// <summary>A stretch of piece j, given in j's own direction, becomes a node of the polygon beyond.</summary>
+    void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, int rootVertex, float g, int parent)
+    {
+        int to = segTo[j];
+        int n = NewNode(KindInterval, root, rootVertex, g, to, segTwin[j], parent);
+        ref var node = ref _nodes[n];
+        // Seen from the far side the piece runs the other way.
+        node.a = pHi;
+        node.b = pLo;
+        node.f = g + Heuristic(Flat(root), pHi, pLo, Flat(_goal));
+        Push(n);
+    }
+
+    /// <summary>Shortest way from r through the stretch ab to t, on the ground: never more than the real way.</summary>
+    static float Heuristic(Vector2 r, Vector2 a, Vector2 b, Vector2 t)
+    {
+        bool alongX = MathF.Abs(a.Y - b.Y) <= MathF.Abs(a.X - b.X);
+        float line = alongX ? a.Y : a.X;
+        float rAcross = alongX ? r.Y : r.X, tAcross = alongX ? t.Y : t.X;
+        if ((rAcross - line) * (tAcross - line) > 0f)
+        {
+            if (alongX) t.Y = 2f * line - t.Y;
+            else t.X = 2f * line - t.X;
+            tAcross = 2f * line - tAcross;
+        }
+        float span = tAcross - rAcross;
+        if (MathF.Abs(span) > 1e-9f)
+        {
+            float k = (line - rAcross) / span;
+            float along = alongX ? r.X + (t.X - r.X) * k : r.Y + (t.Y - r.Y) * k;
+            float lo = alongX ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y);
+            float hi = alongX ? MathF.Max(a.X, b.X) : MathF.Max(a.Y, b.Y);
+            if (along >= lo && along <= hi) return Vector2.Distance(r, t);
+        }
+        return MathF.Min(Vector2.Distance(r, a) + Vector2.Distance(a, t), Vector2.Distance(r, b) + Vector2.Distance(b, t));
+    }
+
+    /// <summary>Where a ray entering the rectangle at p leaves it.</summary>
+    Vector2 Exit(int p, Vector2 at, Vector2 d)
+    {
+        float tx = d.X > 0f ? (maxX[p] - at.X) / d.X : d.X < 0f ? (minX[p] - at.X) / d.X : float.PositiveInfinity;
+        float tz = d.Y > 0f ? (maxZ[p] - at.Y) / d.Y : d.Y < 0f ? (minZ[p] - at.Y) / d.Y : float.PositiveInfinity;
+        float t = MathF.Max(0f, MathF.Min(tx, tz));
+        return new Vector2(Math.Clamp(at.X + d.X * t, minX[p], maxX[p]), Math.Clamp(at.Y + d.Y * t, minZ[p], maxZ[p]));
+    }
+
+    /// <summary>Position of a border point along the rectangle's loop, from its (-x, -z) corner counter-clockwise.</summary>
+    float Perimeter(int p, Vector2 q)
+    {
+        float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p];
+        float dBottom = MathF.Abs(q.Y - minZ[p]), dRight = MathF.Abs(q.X - maxX[p]);
+        float dTop = MathF.Abs(q.Y - maxZ[p]), dLeft = MathF.Abs(q.X - minX[p]);
+        float m = MathF.Min(MathF.Min(dBottom, dRight), MathF.Min(dTop, dLeft));
+        if (m == dBottom) return q.X - minX[p];
+        if (m == dRight) return w + (q.Y - minZ[p]);
+        if (m == dTop) return w + h + (maxX[p] - q.X);
+        return 2f * w + h + (maxZ[p] - q.Y);
+    }
+
+    static float Wrap(float u, float per)
+    {
+        if (u < 0f) u += per;
+        if (u >= per) u -= per;
+        return u;
+    }
+
+    int NewNode(byte kind, Vector3 root, int rootVertex, float g, int poly, int seg, int parent)
+    {
+        if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        int n = _nodeCount++;
+        _nodes[n] = new SearchNode
+        {
+            kind = kind, root = root, rootVertex = rootVertex, g = g, f = g, poly = poly, seg = seg, parent = parent, link = -1,
+        };
+        return n;
+    }
+
+    void WriteCorners(int final, Vector3 start, NavMeshPath path)
+    {
+        // Roots from the goal back to the start. A link's exit node is followed (going back) by its entry,
+        // which is the corner the link leaves from.
+        int count = 0, pendingLink = -1;
+        for (int n = final; n >= 0; n = _nodes[n].parent)
+        {
+            ref var node = ref _nodes[n];
+            bool repeat = count > 0 && Vector3.DistanceSquared(_cornerScratch[count - 1], node.root) < 1e-10f;
+            if (!repeat)
+            {
+                if (count == _cornerScratch.Length)
+                {
+                    Array.Resize(ref _cornerScratch, count * 2);
+                    Array.Resize(ref _linkScratch, count * 2);
+                }
+                _cornerScratch[count] = node.root;
+                _linkScratch[count] = -1;
+                count++;
+            }
+            if (pendingLink >= 0 && node.link < 0)
+            {
+                _linkScratch[count - 1] = pendingLink;
+                pendingLink = -1;
+            }
+            if (node.link >= 0) pendingLink = node.link;
+        }
+        for (int k = count - 1; k >= 0; k--) path.Add(_cornerScratch[k], _linkScratch[k]);
+        if (path.cornerCount == 0) path.Add(start);
+        if (path.cornerCount < 2) path.AddEnd(_goal);
+    }
+
+    void Push(int n)
+    {
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        int i = _heapCount++;
+        float f = _nodes[n].f;
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            int q = _heap[parent];
+            if (_nodes[q].f <= f) break;
+            _heap[i] = q;
+            i = parent;
+        }
+        _heap[i] = n;
+    }
+
+    int Pop()
+    {
+        int top = _heap[0];
+        int last = _heap[--_heapCount];
+        if (_heapCount == 0) return top;
+        float f = _nodes[last].f;
+        int i = 0;
+        while (true)
+        {
+            int c = 2 * i + 1;
+            if (c >= _heapCount) break;
+            if (c + 1 < _heapCount && _nodes[_heap[c + 1]].f < _nodes[_heap[c]].f) c++;
+            if (_nodes[_heap[c]].f >= f) break;
+            _heap[i] = _heap[c];
+            i = c;
+        }
+        _heap[i] = last;
+        return top;
+    }
+}
