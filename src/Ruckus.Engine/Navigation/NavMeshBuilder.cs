@@ -438,12 +438,15 @@ public static class NavMeshBuilder
     /// <summary>
     /// One piece of a rectangle's border, from (ax, az) to (bx, bz) in cell-corner coordinates, going round the
     /// rectangle counter-clockwise seen from above (+x right, +z up): along its -z side, then +x, +z, -x.
-    /// <c>to</c> is the rectangle across it, or -1 for a wall. <c>startCorner</c> tells whether the piece's start
-    /// touches blocked space, the only places where a shortest path can bend.
+    /// <c>to</c> is the rectangle across it, or -1 for a wall. <c>corner</c> numbers the piece's start when it is a
+    /// corner jutting into free space (the only places where a shortest path bends), else -1.
     /// </summary>
-    internal readonly record struct BorderPiece(int from, int to, int side, int ax, int az, int bx, int bz, bool startCorner);
+    internal readonly record struct BorderPiece(int from, int to, int side, int ax, int az, int bx, int bz, int corner);
 
-    static List<BorderPiece> BuildBorders(List<int> rx, List<int> rz, List<int> rw, List<int> rh, int[] colStart, int W,
+    /// <summary>The rectangle border pieces, and for each corner the rectangles that touch it.</summary>
+    internal sealed record Borders(List<BorderPiece> pieces, List<int[]> cornerRects);
+
+    static Borders BuildBorders(List<int> rx, List<int> rz, List<int> rw, List<int> rh, int[] colStart, int W,
         int D, int[] conn, bool[] keep, int[] rectOf)
     {
         int CellOf(int rect, int x, int z)
@@ -456,8 +459,13 @@ public static class NavMeshBuilder
 
         bool Open(int s) => s >= 0 && keep[s];
 
-        // A cell corner is a corner of free space unless all four cells round it are kept and joined up.
-        bool IsCorner(int rect, int vx, int vz)
+        // Shortest paths bend only round corners that jut into free space: a cell corner with exactly one of its
+        // four cells blocked (or not joined to the others). Corners along a straight wall or inside a bend of
+        // one are never bent round, so they are not marked. A corner is known by the lowest of its cells, so
+        // every rectangle round it names it alike.
+        var cornerIds = new Dictionary<int, int>();
+        var cornerRects = new List<int[]>();
+        int Corner(int rect, int vx, int vz)
         {
             int cx = vx < rx[rect] + rw[rect] ? vx : vx - 1;
             int cz = vz < rz[rect] + rh[rect] ? vz : vz - 1;
@@ -465,9 +473,29 @@ public static class NavMeshBuilder
             int dirX = vx == cx ? 0 : 2; // toward the other column round the corner: -x or +x
             int dirZ = vz == cz ? 3 : 1; // -z or +z
             int h = conn[c0 * 4 + dirX], v = conn[c0 * 4 + dirZ];
-            if (!Open(h) || !Open(v)) return true;
-            int d1 = conn[h * 4 + dirZ], d2 = conn[v * 4 + dirX];
-            return !Open(d1) || d1 != d2;
+            bool hOpen = Open(h), vOpen = Open(v);
+            int d;
+            if (hOpen && vOpen)
+            {
+                d = conn[h * 4 + dirZ];
+                if (Open(d) && d == conn[v * 4 + dirX]) return -1;
+                d = -1;
+            }
+            else if (hOpen != vOpen)
+            {
+                d = hOpen ? conn[h * 4 + dirZ] : conn[v * 4 + dirX];
+                if (!Open(d)) return -1;
+            }
+            else return -1;
+            int key = c0;
+            Span<int> cells = stackalloc int[4] { c0, hOpen ? h : -1, vOpen ? v : -1, d };
+            foreach (int c in cells) if (c >= 0) key = Math.Min(key, c);
+            if (cornerIds.TryGetValue(key, out int id)) return id;
+            var rects = new List<int>();
+            foreach (int c in cells) if (c >= 0 && !rects.Contains(rectOf[c])) rects.Add(rectOf[c]);
+            cornerIds[key] = id = cornerRects.Count;
+            cornerRects.Add(rects.ToArray());
+            return id;
         }
 
         var pieces = new List<BorderPiece>();
@@ -514,10 +542,10 @@ public static class NavMeshBuilder
                         int x = side == 0 ? rx[r] : rx[r] + rw[r];
                         az = rz[r] + a; bz = rz[r] + b; ax = bx = x;
                     }
-                    pieces.Add(new BorderPiece(r, to, side, ax, az, bx, bz, IsCorner(r, ax, az)));
+                    pieces.Add(new BorderPiece(r, to, side, ax, az, bx, bz, Corner(r, ax, az)));
                 }
             }
         }
-        return pieces;
+        return new Borders(pieces, cornerRects);
     }
 }

@@ -4,21 +4,21 @@ namespace Ruckus.Engine;
 /// Shortest paths over the polygons. The search is any-angle and exact: a search node is a stretch of a polygon
 /// border seen from a root point (the start, an off-mesh link's exit, or a corner of free space where the path
 /// bends). Pushing a stretch through the polygon beyond gives the stretches of its far border that the root
-/// still sees; the parts hidden from it are seen from the stretch's own end when that end is a corner, which
-/// becomes the new root. Distances are measured on the ground plane; the corners of the path are the roots.
+/// still sees. Where a stretch ends at a corner, the path may bend there: the corner becomes a root of its own,
+/// expanded once (from the shortest way to it) into every polygon that touches it. Distances are measured on
+/// the ground plane; the corners of the path are the roots.
 /// </summary>
 public sealed partial class NavMeshData
 {
-    const byte KindInterval = 0, KindPoint = 1, KindFinal = 2, KindVirtual = 3;
+    const byte KindInterval = 0, KindPoint = 1, KindFinal = 2, KindVirtual = 3, KindCorner = 4;
     const float Eps = 1e-5f;
 
     struct SearchNode
     {
         public Vector3 root;
-        public int rootVertex;  // -1 when the root is not a mesh vertex
         public float g, f;      // g: length of the way to the root
         public Vector2 a, b;    // the stretch; a lies toward the start of its border piece
-        public int poly, seg;   // polygon to expand into, and its border piece holding the stretch
+        public int poly, seg;   // polygon to expand into, and its border piece holding the stretch (corner: its id)
         public int parent, link;
         public byte kind;
     }
@@ -28,8 +28,8 @@ public sealed partial class NavMeshData
     int[] _heap = new int[256];
     int _heapCount, _stampCounter, _searchStamp;
     readonly int[] _polyStamp;
-    readonly float[] _vertexG;
-    readonly int[] _vertexStamp;
+    readonly float[] _cornerG;
+    readonly int[] _cornerStamp;
     float[] _linkG = new float[16];
     int[] _linkStamp = new int[16];
     float _bestFinal;
@@ -43,7 +43,7 @@ public sealed partial class NavMeshData
         if (++_stampCounter == int.MaxValue)
         {
             Array.Clear(_polyStamp);
-            Array.Clear(_vertexStamp);
+            Array.Clear(_cornerStamp);
             Array.Clear(_linkStamp);
             _stampCounter = 1;
         }
@@ -116,7 +116,7 @@ public sealed partial class NavMeshData
         _goalPoly = ep;
         _mask = areaMask;
         _bestFinal = float.PositiveInfinity;
-        int n = NewNode(KindPoint, s, -1, 0f, sp, -1, -1);
+        int n = NewNode(KindPoint, s, 0f, sp, -1, -1);
         _nodes[n].f = Flat(e - s).Length();
         Push(n);
         while (_heapCount > 0)
@@ -124,8 +124,21 @@ public sealed partial class NavMeshData
             int i = Pop();
             var node = _nodes[i];
             if (node.kind == KindFinal) return i;
+            if (node.kind == KindCorner)
+            {
+                int c = node.seg;
+                if (node.g > _cornerG[c]) continue; // a shorter way to this corner came later
+                for (int k = _cornerPolyStart[c]; k < _cornerPolyStart[c + 1]; k++)
+                {
+                    int q = _cornerPolys[k];
+                    if (!InMask(_mask, _area[q])) continue;
+                    _polyStamp[q] = _searchStamp;
+                    ExpandFromPoint(i, node.root, node.g, q);
+                }
+                continue;
+            }
             _polyStamp[node.poly] = _searchStamp;
-            if (node.kind == KindPoint) ExpandFromPoint(i, node.root, node.rootVertex, node.g, node.poly);
+            if (node.kind == KindPoint) ExpandFromPoint(i, node.root, node.g, node.poly);
             else ExpandInterval(i, node);
         }
         return -1;
@@ -138,7 +151,7 @@ public sealed partial class NavMeshData
     int NextSeg(int p, int j) => j + 1 == segStart[p + 1] ? segStart[p] : j + 1;
 
     /// <summary>Everything in a convex polygon is seen from a root on or inside it.</summary>
-    void ExpandFromPoint(int parent, Vector3 root, int rootVertex, float g, int p)
+    void ExpandFromPoint(int parent, Vector3 root, float g, int p)
     {
         Vector2 r = Flat(root);
         for (int j = segStart[p]; j < segStart[p + 1]; j++)
@@ -147,7 +160,7 @@ public sealed partial class NavMeshData
             if (to < 0 || !InMask(_mask, _area[to])) continue;
             // A piece in line with the root is seen edge-on: nothing beyond it is seen through it.
             if (MathF.Abs(Cross(segB[j] - segA[j], r - segA[j])) <= Eps * Vector2.Distance(segA[j], segB[j])) continue;
-            Successor(j, segA[j], segB[j], root, rootVertex, g, parent);
+            Successor(j, segA[j], segB[j], root, g, parent);
         }
         if (p == _goalPoly) Final(parent, root, g);
         for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln]) TakeLink(ln, parent, root, g);
@@ -163,13 +176,17 @@ public sealed partial class NavMeshData
         {
             // The root lies on the stretch's line: only a root on this polygon sees into it.
             if (r.X >= minX[p] - Eps && r.X <= maxX[p] + Eps && r.Y >= minZ[p] - Eps && r.Y <= maxZ[p] + Eps)
-                ExpandFromPoint(i, node.root, node.rootVertex, node.g, p);
+                ExpandFromPoint(i, node.root, node.g, p);
             return;
         }
 
-        float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p], per = 2f * (w + h);
+        // Bending round an end of the stretch: the corner is searched from on its own.
         int kout = NextSeg(p, kin);
         Vector2 vk = segA[kin], vk1 = segA[kout];
+        if (segCorner[kout] >= 0 && Vector2.DistanceSquared(b, vk1) < Eps * Eps) TurnAt(segCorner[kout], node.g + Vector2.Distance(r, vk1), i);
+        if (segCorner[kin] >= 0 && Vector2.DistanceSquared(a, vk) < Eps * Eps) TurnAt(segCorner[kin], node.g + Vector2.Distance(r, vk), i);
+
+        float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p], per = 2f * (w + h);
         float origin = Perimeter(p, vk1);
         float far = per - Vector2.Distance(vk, vk1); // loop position of vk, counted from vk1
         float uA = Wrap(Perimeter(p, Exit(p, a, a - r)) - origin, per);
@@ -177,54 +194,46 @@ public sealed partial class NavMeshData
         if (uA > far) uA = far;
         if (uB > far) uB = 0f;
 
-        bool bTurn = segCorner[kout] && Vector2.DistanceSquared(b, vk1) < Eps * Eps;
-        bool aTurn = segCorner[kin] && Vector2.DistanceSquared(a, vk) < Eps * Eps;
-        Vector3 bRoot = new(vk1.X, segAy[kout], vk1.Y), aRoot = new(vk.X, segAy[kin], vk.Y);
-        float gB = node.g + Vector2.Distance(r, vk1), gA = node.g + Vector2.Distance(r, vk);
-        if (bTurn && !TryRoot(kout, gB)) bTurn = false;
-        if (aTurn && !TryRoot(kin, gA)) aTurn = false;
-
         float u = 0f;
         for (int j = kout; j != kin; j = NextSeg(p, j))
         {
             float u0 = u, u1 = u0 + Vector2.Distance(segA[j], segB[j]);
             u = u1;
+            if (u0 >= uA) break;
             int to = segTo[j];
-            if (to < 0 || !InMask(_mask, _area[to])) continue;
-            Emit(j, u0, MathF.Max(u0, uB), MathF.Min(u1, uA), node.root, node.rootVertex, node.g, i);
-            if (bTurn && uB > u0) Emit(j, u0, u0, MathF.Min(u1, uB), bRoot, segVertex[kout], gB, i);
-            if (aTurn && uA < u1) Emit(j, u0, MathF.Max(u0, uA), u1, aRoot, segVertex[kin], gA, i);
+            if (to < 0 || u1 <= uB || !InMask(_mask, _area[to])) continue;
+            Emit(j, u0, MathF.Max(u0, uB), MathF.Min(u1, uA), node.root, node.g, i);
         }
 
-        if (p == _goalPoly) Reach(i, node, r, a, ab, bTurn, bRoot, gB, aTurn, aRoot, gA, _goal, -1);
+        if (p == _goalPoly && Sees(r, a, ab, Flat(_goal))) Final(i, node.root, node.g);
         for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln])
         {
             var link = _links[_lnLink[ln]];
             Vector3 entry = _lnReverse[ln] ? link.end : link.start;
-            Reach(i, node, r, a, ab, bTurn, bRoot, gB, aTurn, aRoot, gA, entry, ln);
+            if (Sees(r, a, ab, Flat(entry))) TakeLink(ln, i, node.root, node.g);
         }
     }
 
-    /// <summary>Reaches a point of the polygon (the goal, or a link's entry) straight from the root or round a turn.</summary>
-    void Reach(int i, in SearchNode node, Vector2 r, Vector2 a, Vector2 ab, bool bTurn, Vector3 bRoot, float gB,
-        bool aTurn, Vector3 aRoot, float gA, Vector3 point, int ln)
+    /// <summary>Whether the root sees a point of the polygon through the stretch from a along ab.</summary>
+    static bool Sees(Vector2 r, Vector2 a, Vector2 ab, Vector2 q)
     {
-        Vector2 q = Flat(point), d = q - r;
+        Vector2 d = q - r;
         float denom = Cross(ab, d);
-        float t = MathF.Abs(denom) > 1e-12f ? Cross(r - a, d) / denom : -1f;
-        int parent = i;
-        Vector3 root = node.root;
-        float g = node.g;
-        if (t < -Eps || t > 1f + Eps)
-        {
-            bool bSide = t > 1f;
-            if (bSide ? !bTurn : !aTurn) return;
-            root = bSide ? bRoot : aRoot;
-            g = bSide ? gB : gA;
-            parent = NewNode(KindVirtual, root, -1, g, node.poly, -1, i);
-        }
-        if (ln < 0) Final(parent, root, g);
-        else TakeLink(ln, parent, root, g);
+        if (MathF.Abs(denom) <= 1e-12f) return false;
+        float t = Cross(r - a, d) / denom;
+        return t >= -Eps && t <= 1f + Eps;
+    }
+
+    /// <summary>Queues a corner as a root, unless it is already known by a way no longer than this one.</summary>
+    void TurnAt(int corner, float g, int parent)
+    {
+        if (_cornerStamp[corner] == _searchStamp && g >= _cornerG[corner]) return;
+        _cornerStamp[corner] = _searchStamp;
+        _cornerG[corner] = g;
+        Vector3 at = _cornerPos[corner];
+        int n = NewNode(KindCorner, at, g, -1, corner, parent);
+        _nodes[n].f = g + Flat(_goal - at).Length();
+        Push(n);
     }
 
     void Final(int parent, Vector3 root, float g)
@@ -232,7 +241,7 @@ public sealed partial class NavMeshData
         float total = g + Flat(_goal - root).Length();
         if (total >= _bestFinal) return;
         _bestFinal = total;
-        int n = NewNode(KindFinal, _goal, -1, total, _goalPoly, -1, parent);
+        int n = NewNode(KindFinal, _goal, total, _goalPoly, -1, parent);
         _nodes[n].f = total;
         Push(n);
     }
@@ -251,43 +260,27 @@ public sealed partial class NavMeshData
         if (_linkStamp[ln] == _searchStamp && gExit >= _linkG[ln]) return;
         _linkStamp[ln] = _searchStamp;
         _linkG[ln] = gExit;
-        int v = NewNode(KindVirtual, entry, -1, gEntry, exitPoly, -1, parent);
-        int x = NewNode(KindPoint, exit, -1, gExit, exitPoly, -1, v);
+        int v = NewNode(KindVirtual, entry, gEntry, exitPoly, -1, parent);
+        int x = NewNode(KindPoint, exit, gExit, exitPoly, -1, v);
         _nodes[x].link = (id << 1) | (reverse ? 1 : 0);
         _nodes[x].f = gExit + Flat(_goal - exit).Length();
         Push(x);
     }
 
-    /// <summary>
-    /// Keeps a turn at a corner only while no shorter way to that corner is known within the same polygon
-    /// (a corner is named by the border piece of the polygon that starts at it). A shorter arrival from
-    /// elsewhere does not count: it sees a different part of the polygon.
-    /// </summary>
-    bool TryRoot(int vertex, float g)
-    {
-        if (_vertexStamp[vertex] == _searchStamp && g > _vertexG[vertex] + Eps) return false;
-        if (_vertexStamp[vertex] != _searchStamp || g < _vertexG[vertex])
-        {
-            _vertexStamp[vertex] = _searchStamp;
-            _vertexG[vertex] = g;
-        }
-        return true;
-    }
-
-    void Emit(int j, float u0, float lo, float hi, Vector3 root, int rootVertex, float g, int parent)
+    void Emit(int j, float u0, float lo, float hi, Vector3 root, float g, int parent)
     {
         if (hi - lo <= Eps) return;
         Vector2 dir = segB[j] - segA[j];
         float len = dir.Length();
         Vector2 pLo = segA[j] + dir * ((lo - u0) / len), pHi = segA[j] + dir * ((hi - u0) / len);
-        Successor(j, pLo, pHi, root, rootVertex, g, parent);
+        Successor(j, pLo, pHi, root, g, parent);
     }
 
     /// <summary>A stretch of piece j, given in j's own direction, becomes a node of the polygon beyond.</summary>
-    void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, int rootVertex, float g, int parent)
+    void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, float g, int parent)
     {
         int to = segTo[j];
-        int n = NewNode(KindInterval, root, rootVertex, g, to, segTwin[j], parent);
+        int n = NewNode(KindInterval, root, g, to, segTwin[j], parent);
         ref var node = ref _nodes[n];
         // Seen from the far side the piece runs the other way.
         node.a = pHi;
@@ -349,13 +342,13 @@ public sealed partial class NavMeshData
         return u;
     }
 
-    int NewNode(byte kind, Vector3 root, int rootVertex, float g, int poly, int seg, int parent)
+    int NewNode(byte kind, Vector3 root, float g, int poly, int seg, int parent)
     {
         if (_nodeCount == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
         int n = _nodeCount++;
         _nodes[n] = new SearchNode
         {
-            kind = kind, root = root, rootVertex = rootVertex, g = g, f = g, poly = poly, seg = seg, parent = parent, link = -1,
+            kind = kind, root = root, g = g, f = g, poly = poly, seg = seg, parent = parent, link = -1,
         };
         return n;
     }

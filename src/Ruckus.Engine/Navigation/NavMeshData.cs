@@ -21,10 +21,12 @@ public sealed partial class NavMeshData
     internal readonly int[] segStart;
     internal readonly Vector2[] segA, segB;  // ground-plane (x, z) ends
     internal readonly float[] segAy;         // surface height at segA
-    internal readonly int[] segTo, segTwin, segVertex;
-    internal readonly bool[] segCorner;      // segA is a corner of free space
+    internal readonly int[] segTo, segTwin;
+    internal readonly int[] segCorner;       // corner at segA, or -1
     internal readonly byte[] segSide;
-    readonly int _vertexCount;
+    // Corners of free space: where they are and which polygons touch them.
+    readonly Vector3[] _cornerPos;
+    readonly int[] _cornerPolyStart, _cornerPolys;
     readonly float _originX, _originZ, _tileSize;
     readonly int _tilesX, _tilesZ;
     readonly int[] _tileStart, _tilePolys;
@@ -38,7 +40,7 @@ public sealed partial class NavMeshData
     public Bounds bounds { get; }
 
     NavMeshData(NavMeshBuildSettings settings, float originX, float originZ, float cs, int[] rx, int[] rz, int[] rw, int[] rh,
-        byte[] area, int[] heightOffset, float[] heights, List<NavMeshBuilder.BorderPiece> pieces, int gridW, int gridD)
+        byte[] area, int[] heightOffset, float[] heights, NavMeshBuilder.Borders borders, int gridW, int gridD)
     {
         _settings = settings;
         _cs = cs;
@@ -71,12 +73,18 @@ public sealed partial class NavMeshData
         bounds = b;
 
         // Pieces come grouped by their polygon already, in loop order.
+        var pieces = borders.pieces;
         int n = pieces.Count;
         segStart = new int[polyCount + 1];
         segA = new Vector2[n]; segB = new Vector2[n]; segAy = new float[n];
-        segTo = new int[n]; segTwin = new int[n]; segVertex = new int[n];
-        segCorner = new bool[n]; segSide = new byte[n];
-        var vertexIds = new Dictionary<(int, int, int), int>();
+        segTo = new int[n]; segTwin = new int[n];
+        segCorner = new int[n]; segSide = new byte[n];
+        int corners = borders.cornerRects.Count;
+        _cornerPos = new Vector3[corners];
+        _cornerPolyStart = new int[corners + 1];
+        for (int c = 0; c < corners; c++) _cornerPolyStart[c + 1] = _cornerPolyStart[c] + borders.cornerRects[c].Length;
+        _cornerPolys = new int[_cornerPolyStart[corners]];
+        for (int c = 0; c < corners; c++) borders.cornerRects[c].CopyTo(_cornerPolys, _cornerPolyStart[c]);
         for (int k = 0, p = 0; p <= polyCount; p++)
         {
             while (k < n && pieces[k].from < p) k++;
@@ -89,14 +97,10 @@ public sealed partial class NavMeshData
             segB[k] = new Vector2(originX + pc.bx * cs, originZ + pc.bz * cs);
             segAy[k] = HeightAt(pc.from, segA[k].X, segA[k].Y);
             segTo[k] = pc.to;
-            segCorner[k] = pc.startCorner;
+            segCorner[k] = pc.corner;
             segSide[k] = (byte)pc.side;
-            // Layers over one another share ground coordinates but not heights.
-            var key = (pc.ax, pc.az, (int)MathF.Floor(segAy[k] / settings.agentHeight * 2f + 0.5f));
-            if (!vertexIds.TryGetValue(key, out int id)) vertexIds[key] = id = vertexIds.Count;
-            segVertex[k] = id;
+            if (pc.corner >= 0) _cornerPos[pc.corner] = new Vector3(segA[k].X, segAy[k], segA[k].Y);
         }
-        _vertexCount = vertexIds.Count;
         for (int k = 0; k < n; k++)
         {
             segTwin[k] = -1;
@@ -135,19 +139,19 @@ public sealed partial class NavMeshData
         _tilePolys ??= [];
 
         _polyStamp = new int[polyCount];
-        _vertexG = new float[n];
-        _vertexStamp = new int[n];
+        _cornerG = new float[corners];
+        _cornerStamp = new int[corners];
         _linkHead = new int[polyCount];
         Array.Fill(_linkHead, -1);
     }
 
     internal static NavMeshData FromRectangles(NavMeshBuildSettings settings, float originX, float originZ, float cs, int gridW,
         int gridD, int[] rx, int[] rz, int[] rw, int[] rh, byte[] area, int[] heightOffset, float[] heights,
-        List<NavMeshBuilder.BorderPiece> pieces) =>
-        new(settings, originX, originZ, cs, rx, rz, rw, rh, area, heightOffset, heights, pieces, gridW, gridD);
+        NavMeshBuilder.Borders borders) =>
+        new(settings, originX, originZ, cs, rx, rz, rw, rh, area, heightOffset, heights, borders, gridW, gridD);
 
     internal static NavMeshData Empty(NavMeshBuildSettings settings) =>
-        new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], [], 1, 1);
+        new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], new NavMeshBuilder.Borders([], []), 1, 1);
 
     internal int AreaOf(int poly) => _area[poly];
 
