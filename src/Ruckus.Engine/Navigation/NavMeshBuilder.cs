@@ -10,9 +10,8 @@ public static class NavMeshBuilder
 {
     // Upper bound on the grid, so a stray giant source cannot eat the machine.
     const long MaxColumns = 4096L * 4096L;
-    // Side of the largest rectangle, in cells: bounds how far a portal midpoint can be from the true crossing,
-    // which keeps the search's distances honest.
-    internal const int MaxRectSide = 48;
+    // Side of the largest rectangle, in cells: keeps the height samples of one rectangle a sane block.
+    internal const int MaxRectSide = 1024;
 
     static readonly int[] Dx = { -1, 0, 1, 0 };
     static readonly int[] Dz = { 0, 1, 0, -1 };
@@ -385,34 +384,41 @@ public static class NavMeshBuilder
 
         bool Free(int s, byte a) => s >= 0 && keep[s] && rectOf[s] < 0 && area[s] == a;
 
+        // The largest run from s along dirA, then as many whole rows of it along dirB as fit.
+        (int along, int rows) Grow(int s, byte a, int dirA, int dirB)
+        {
+            int len = 1;
+            for (int cur = s; len < MaxRectSide; len++)
+            {
+                int e = conn[cur * 4 + dirA];
+                if (!Free(e, a)) break;
+                cur = e;
+            }
+            int rows = 1;
+            for (int rowStart = s; rows < MaxRectSide; rows++)
+            {
+                int up = conn[rowStart * 4 + dirB];
+                if (!Free(up, a)) break;
+                bool ok = true;
+                for (int i = 1, below = rowStart, cell = up; i < len; i++)
+                {
+                    below = conn[below * 4 + dirA];
+                    int next = conn[cell * 4 + dirA];
+                    if (!Free(next, a) || next != conn[below * 4 + dirB]) { ok = false; break; }
+                    cell = next;
+                }
+                if (!ok) break;
+                rowStart = up;
+            }
+            return (len, rows);
+        }
+
         for (int c = 0; c < colStart.Length - 1; c++)
             for (int s = colStart[c]; s < colStart[c + 1]; s++)
             {
                 if (!keep[s] || rectOf[s] >= 0) continue;
                 byte a = area[s];
-                int w = 1;
-                for (int cur = s; w < MaxRectSide; w++)
-                {
-                    int e = conn[cur * 4 + EAST];
-                    if (!Free(e, a)) break;
-                    cur = e;
-                }
-                int h = 1;
-                for (int rowStart = s; h < MaxRectSide; h++)
-                {
-                    int up = conn[rowStart * 4 + NORTH];
-                    if (!Free(up, a)) break;
-                    bool ok = true;
-                    for (int i = 1, below = rowStart, cell = up; i < w; i++)
-                    {
-                        below = conn[below * 4 + EAST];
-                        int next = conn[cell * 4 + EAST];
-                        if (!Free(next, a) || next != conn[below * 4 + NORTH]) { ok = false; break; }
-                        cell = next;
-                    }
-                    if (!ok) break;
-                    rowStart = up;
-                }
+                var (w, h) = Grow(s, a, EAST, NORTH);
 
                 int id = rx.Count;
                 rx.Add(cellX[s]); rz.Add(cellZ[s]); rw.Add(w); rh.Add(h); rArea.Add(a); rOffset.Add(heights.Count);
@@ -443,8 +449,11 @@ public static class NavMeshBuilder
     /// </summary>
     internal readonly record struct BorderPiece(int from, int to, int side, int ax, int az, int bx, int bz, int corner);
 
-    /// <summary>The rectangle border pieces, and for each corner the rectangles that touch it.</summary>
-    internal sealed record Borders(List<BorderPiece> pieces, List<int[]> cornerRects);
+    /// <summary>
+    /// The rectangle border pieces; for each corner the rectangles that touch it, and the diagonal (x, z signs)
+    /// from the corner toward the blocked cell it bends round.
+    /// </summary>
+    internal sealed record Borders(List<BorderPiece> pieces, List<int[]> cornerRects, List<Vector2> cornerBlocked);
 
     static Borders BuildBorders(List<int> rx, List<int> rz, List<int> rw, List<int> rh, int[] colStart, int W,
         int D, int[] conn, bool[] keep, int[] rectOf)
@@ -465,6 +474,7 @@ public static class NavMeshBuilder
         // every rectangle round it names it alike.
         var cornerIds = new Dictionary<int, int>();
         var cornerRects = new List<int[]>();
+        var cornerBlocked = new List<Vector2>();
         int Corner(int rect, int vx, int vz)
         {
             int cx = vx < rx[rect] + rw[rect] ? vx : vx - 1;
@@ -474,17 +484,21 @@ public static class NavMeshBuilder
             int dirZ = vz == cz ? 3 : 1; // -z or +z
             int h = conn[c0 * 4 + dirX], v = conn[c0 * 4 + dirZ];
             bool hOpen = Open(h), vOpen = Open(v);
+            float sx = dirX == 2 ? 1f : -1f, sz = dirZ == 1 ? 1f : -1f;
             int d;
+            Vector2 blocked;
             if (hOpen && vOpen)
             {
                 d = conn[h * 4 + dirZ];
                 if (Open(d) && d == conn[v * 4 + dirX]) return -1;
                 d = -1;
+                blocked = new Vector2(sx, sz);
             }
             else if (hOpen != vOpen)
             {
                 d = hOpen ? conn[h * 4 + dirZ] : conn[v * 4 + dirX];
                 if (!Open(d)) return -1;
+                blocked = hOpen ? new Vector2(-sx, sz) : new Vector2(sx, -sz);
             }
             else return -1;
             int key = c0;
@@ -495,6 +509,7 @@ public static class NavMeshBuilder
             foreach (int c in cells) if (c >= 0 && !rects.Contains(rectOf[c])) rects.Add(rectOf[c]);
             cornerIds[key] = id = cornerRects.Count;
             cornerRects.Add(rects.ToArray());
+            cornerBlocked.Add(blocked);
             return id;
         }
 
@@ -546,6 +561,6 @@ public static class NavMeshBuilder
                 }
             }
         }
-        return new Borders(pieces, cornerRects);
+        return new Borders(pieces, cornerRects, cornerBlocked);
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class NavMeshData
     {
         public Vector3 root;
         public float g, f;      // g: length of the way to the root
-        public Vector2 a, b;    // the stretch; a lies toward the start of its border piece
+        public Vector2 a, b;    // the stretch; a lies toward the start of its border piece (corner: the way in, and the side to bend to)
         public int poly, seg;   // polygon to expand into, and its border piece holding the stretch (corner: its id)
         public int parent, link;
         public byte kind;
@@ -133,7 +133,7 @@ public sealed partial class NavMeshData
                     int q = _cornerPolys[k];
                     if (!InMask(_mask, _area[q])) continue;
                     _polyStamp[q] = _searchStamp;
-                    ExpandFromPoint(i, node.root, node.g, q);
+                    ExpandFromPoint(i, node.root, node.g, q, node.a, node.b.X);
                 }
                 continue;
             }
@@ -150,17 +150,52 @@ public sealed partial class NavMeshData
 
     int NextSeg(int p, int j) => j + 1 == segStart[p + 1] ? segStart[p] : j + 1;
 
-    /// <summary>Everything in a convex polygon is seen from a root on or inside it.</summary>
-    void ExpandFromPoint(int parent, Vector3 root, float g, int p)
+    int PrevSeg(int p, int j) => j == segStart[p] ? segStart[p + 1] - 1 : j - 1;
+
+    static bool Collinear(Vector2 r, Vector2 a, Vector2 b) =>
+        MathF.Abs(Cross(b - a, r - a)) <= Eps * MathF.Max(Vector2.Distance(a, b), Eps);
+
+    /// <summary>
+    /// Everything in a convex polygon is seen from a root on or inside it. A corner root only looks past the
+    /// corner: into the half-plane on the <paramref name="side"/> of its way in (<paramref name="wayIn"/>), where
+    /// the blocked cell is, since a taut path bends only round what it wraps.
+    /// </summary>
+    void ExpandFromPoint(int parent, Vector3 root, float g, int p, Vector2 wayIn = default, float side = 0f)
     {
         Vector2 r = Flat(root);
         for (int j = segStart[p]; j < segStart[p + 1]; j++)
         {
             int to = segTo[j];
+            Vector2 sa = segA[j], sb = segB[j];
+            // A piece in line with the root is seen edge-on: nothing beyond it is seen through it, but the
+            // corners along it are in plain view.
+            if (MathF.Abs(Cross(sb - sa, r - sa)) <= Eps * Vector2.Distance(sa, sb))
+            {
+                TurnAlong(segCorner[j], r, g, parent, wayIn, side);
+                TurnAlong(segCorner[NextSeg(p, j)], r, g, parent, wayIn, side);
+                continue;
+            }
+            if (side != 0f)
+            {
+                float fa = side * Cross(wayIn, sa - r), fb = side * Cross(wayIn, sb - r);
+                if (fa <= Eps && fb <= Eps) continue;
+                if (fa < 0f) sa += (sb - sa) * (fa / (fa - fb));
+                else if (fb < 0f) sb = sa + (sb - sa) * (fa / (fa - fb));
+                if (Vector2.DistanceSquared(sa, sb) <= Eps * Eps) continue;
+            }
             if (to < 0 || !InMask(_mask, _area[to])) continue;
-            // A piece in line with the root is seen edge-on: nothing beyond it is seen through it.
-            if (MathF.Abs(Cross(segB[j] - segA[j], r - segA[j])) <= Eps * Vector2.Distance(segA[j], segB[j])) continue;
-            Successor(j, segA[j], segB[j], root, g, parent);
+            Successor(j, sa, sb, root, g, parent);
+        }
+        if (side != 0f)
+        {
+            bool Past(Vector3 q) => side * Cross(wayIn, Flat(q) - r) > 0f;
+            if (p == _goalPoly && Past(_goal)) Final(parent, root, g);
+            for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln])
+            {
+                var link = _links[_lnLink[ln]];
+                if (Past(_lnReverse[ln] ? link.end : link.start)) TakeLink(ln, parent, root, g);
+            }
+            return;
         }
         if (p == _goalPoly) Final(parent, root, g);
         for (int ln = _linkHead[p]; ln >= 0; ln = _lnNext[ln]) TakeLink(ln, parent, root, g);
@@ -183,8 +218,8 @@ public sealed partial class NavMeshData
         // Bending round an end of the stretch: the corner is searched from on its own.
         int kout = NextSeg(p, kin);
         Vector2 vk = segA[kin], vk1 = segA[kout];
-        if (segCorner[kout] >= 0 && Vector2.DistanceSquared(b, vk1) < Eps * Eps) TurnAt(segCorner[kout], node.g + Vector2.Distance(r, vk1), i);
-        if (segCorner[kin] >= 0 && Vector2.DistanceSquared(a, vk) < Eps * Eps) TurnAt(segCorner[kin], node.g + Vector2.Distance(r, vk), i);
+        if (segCorner[kout] >= 0 && Vector2.DistanceSquared(b, vk1) < Eps * Eps) TurnAt(segCorner[kout], r, node.g + Vector2.Distance(r, vk1), i);
+        if (segCorner[kin] >= 0 && Vector2.DistanceSquared(a, vk) < Eps * Eps) TurnAt(segCorner[kin], r, node.g + Vector2.Distance(r, vk), i);
 
         float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p], per = 2f * (w + h);
         float origin = Perimeter(p, vk1);
@@ -193,6 +228,15 @@ public sealed partial class NavMeshData
         float uB = Wrap(Perimeter(p, Exit(p, b, b - r)) - origin, per);
         if (uA > far) uA = far;
         if (uB > far) uB = 0f;
+
+        // A ray grazing past an end of the stretch that is a corner of this polygon runs along a side of it:
+        // the corners on that side are seen edge-on.
+        if (Vector2.DistanceSquared(b, vk1) < Eps * Eps)
+            for (int j = kout; j != kin && Collinear(r, segA[j], segB[j]); j = NextSeg(p, j))
+                TurnAlong(segCorner[NextSeg(p, j)], r, node.g, i, default, 0f);
+        if (Vector2.DistanceSquared(a, vk) < Eps * Eps)
+            for (int j = PrevSeg(p, kin); j != kin && Collinear(r, segA[j], segB[j]); j = PrevSeg(p, j))
+                TurnAlong(segCorner[j], r, node.g, i, default, 0f);
 
         float u = 0f;
         for (int j = kout; j != kin; j = NextSeg(p, j))
@@ -214,6 +258,16 @@ public sealed partial class NavMeshData
         }
     }
 
+    /// <summary>A corner seen straight along a border line from root r (within a corner root's half-plane, if any).</summary>
+    void TurnAlong(int corner, Vector2 r, float g, int parent, Vector2 wayIn, float side)
+    {
+        if (corner < 0) return;
+        Vector2 c = Flat(_cornerPos[corner]);
+        if (Vector2.DistanceSquared(c, r) <= Eps * Eps) return;
+        if (side != 0f && side * Cross(wayIn, c - r) < -Eps) return;
+        TurnAt(corner, r, g + Vector2.Distance(r, c), parent);
+    }
+
     /// <summary>Whether the root sees a point of the polygon through the stretch from a along ab.</summary>
     static bool Sees(Vector2 r, Vector2 a, Vector2 ab, Vector2 q)
     {
@@ -224,15 +278,25 @@ public sealed partial class NavMeshData
         return t >= -Eps && t <= 1f + Eps;
     }
 
-    /// <summary>Queues a corner as a root, unless it is already known by a way no longer than this one.</summary>
-    void TurnAt(int corner, float g, int parent)
+    /// <summary>
+    /// Queues a corner reached from <paramref name="from"/> as a root, unless it is already known by a way no
+    /// longer than this one, or the way in runs straight into its blocked cell (no taut path bends there).
+    /// </summary>
+    void TurnAt(int corner, Vector2 from, float g, int parent)
     {
+
         if (_cornerStamp[corner] == _searchStamp && g >= _cornerG[corner]) return;
+        Vector3 at = _cornerPos[corner];
+        Vector2 wayIn = Flat(at) - from, blocked = _cornerBlocked[corner];
+        float side = Cross(wayIn, blocked);
+        // The blocked cell spans the quarter round its diagonal: a way in within 45 degrees of it points into it.
+        if (Vector2.Dot(wayIn, blocked) > MathF.Abs(side) + Eps) return;
         _cornerStamp[corner] = _searchStamp;
         _cornerG[corner] = g;
-        Vector3 at = _cornerPos[corner];
         int n = NewNode(KindCorner, at, g, -1, corner, parent);
         _nodes[n].f = g + Flat(_goal - at).Length();
+        _nodes[n].a = wayIn;
+        _nodes[n].b = new Vector2(MathF.Sign(side), 0f);
         Push(n);
     }
 

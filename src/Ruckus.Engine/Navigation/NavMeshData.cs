@@ -26,6 +26,7 @@ public sealed partial class NavMeshData
     internal readonly byte[] segSide;
     // Corners of free space: where they are and which polygons touch them.
     readonly Vector3[] _cornerPos;
+    readonly Vector2[] _cornerBlocked;
     readonly int[] _cornerPolyStart, _cornerPolys;
     readonly float _originX, _originZ, _tileSize;
     readonly int _tilesX, _tilesZ;
@@ -81,6 +82,7 @@ public sealed partial class NavMeshData
         segCorner = new int[n]; segSide = new byte[n];
         int corners = borders.cornerRects.Count;
         _cornerPos = new Vector3[corners];
+        _cornerBlocked = borders.cornerBlocked.ToArray();
         _cornerPolyStart = new int[corners + 1];
         for (int c = 0; c < corners; c++) _cornerPolyStart[c + 1] = _cornerPolyStart[c] + borders.cornerRects[c].Length;
         _cornerPolys = new int[_cornerPolyStart[corners]];
@@ -151,7 +153,7 @@ public sealed partial class NavMeshData
         new(settings, originX, originZ, cs, rx, rz, rw, rh, area, heightOffset, heights, borders, gridW, gridD);
 
     internal static NavMeshData Empty(NavMeshBuildSettings settings) =>
-        new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], new NavMeshBuilder.Borders([], []), 1, 1);
+        new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], new NavMeshBuilder.Borders([], [], []), 1, 1);
 
     internal int AreaOf(int poly) => _area[poly];
 
