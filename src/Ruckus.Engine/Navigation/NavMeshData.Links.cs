@@ -39,6 +39,7 @@ public sealed partial class NavMeshData
         };
         int id = _links.Count;
         _links.Add(rec);
+        JoinIslands(sp, ep);
         Attach(sp, id, false);
         if (link.bidirectional) Attach(ep, id, true);
         return id;

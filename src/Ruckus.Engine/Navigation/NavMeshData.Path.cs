@@ -74,29 +74,35 @@ public sealed partial class NavMeshData
             path.AddEnd(e);
             return;
         }
-        int final = Search(sp, s, ep, e, areaMask);
+        // Different islands (links included) cannot meet: skip the search that would comb the whole island.
+        int final = SameIsland(sp, ep) ? Search(sp, s, ep, e, areaMask) : -1;
         if (final < 0)
         {
-            // Out of reach: head for the reachable point nearest the goal instead.
-            int best = -1;
-            float bestD = float.PositiveInfinity;
-            Vector3 near = s;
-            for (int p = 0; p < polyCount; p++)
-            {
-                if (_polyStamp[p] != _searchStamp) continue;
-                Vector3 c = ClosestPointOnPoly(p, e);
-                float d = Vector3.DistanceSquared(c, e);
-                if (d < bestD) { bestD = d; best = p; near = c; }
-            }
+            // Out of reach: head for the reachable point nearest the goal instead. Without a search to tell
+            // what is reachable, the start's island stands in for it.
             path.status = NavMeshPathStatus.PathPartial;
-            if (best < 0 || best == sp)
+            bool searched = SameIsland(sp, ep);
+            for (int attempt = 0; attempt < 2 && final < 0; attempt++)
             {
-                near = ClosestPointOnPoly(sp, e);
-                path.Add(s);
-                path.AddEnd(near);
-                return;
+                int best = sp;
+                Vector3 near = ClosestPointOnPoly(sp, e);
+                float bestD = Vector3.DistanceSquared(near, e);
+                for (int p = 0; p < polyCount; p++)
+                {
+                    if (searched ? _polyStamp[p] != _searchStamp : !SameIsland(sp, p) || !InMask(areaMask, _area[p])) continue;
+                    Vector3 c = ClosestPointOnPoly(p, e);
+                    float d = Vector3.DistanceSquared(c, e);
+                    if (d < bestD) { bestD = d; best = p; near = c; }
+                }
+                if (best == sp)
+                {
+                    path.Add(s);
+                    path.AddEnd(near);
+                    return;
+                }
+                final = Search(sp, s, best, near, areaMask);
+                searched = true;
             }
-            final = Search(sp, s, best, near, areaMask);
             if (final < 0)
             {
                 path.Add(s);

@@ -145,6 +145,7 @@ public sealed partial class NavMeshData
         _cornerStamp = new int[corners];
         _linkHead = new int[polyCount];
         Array.Fill(_linkHead, -1);
+        LabelIslands();
     }
 
     internal static NavMeshData FromRectangles(NavMeshBuildSettings settings, float originX, float originZ, float cs, int gridW,
