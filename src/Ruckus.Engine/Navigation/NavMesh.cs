@@ -22,15 +22,8 @@ public static class NavMesh
         return built;
     }
 
-    /// <summary>Makes <paramref name="navMeshData"/> current (null removes the mesh).</summary>
-    public static void SetData(NavMeshData? navMeshData)
-    {
-        s_data = navMeshData;
-        DataChanged?.Invoke();
-    }
-
-    /// <summary>Raised when the current mesh is replaced, so agents can find their footing again.</summary>
-    internal static event Action? DataChanged;
+    /// <summary>Makes <paramref name="navMeshData"/> current (null removes the mesh). Agents find their footing on it in their next step.</summary>
+    public static void SetData(NavMeshData? navMeshData) => s_data = navMeshData;
 
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask)
     {
@@ -62,9 +55,5 @@ public static class NavMesh
 
     public static bool RemoveLink(int id) => s_data is { } d && d.RemoveLink(id);
 
-    internal static void Reset()
-    {
-        s_data = null;
-        DataChanged = null;
-    }
+    internal static void Reset() => s_data = null;
 }

@@ -80,6 +80,11 @@ public sealed class NavMeshPath
         Add(p);
     }
 
+    internal void SetLast(Vector3 p)
+    {
+        if (_count > 0) _corners[_count - 1] = p;
+    }
+
     internal void CopyFrom(NavMeshPath other)
     {
         _count = 0;

@@ -61,6 +61,7 @@ public class NavMeshLinkTests
     [Fact]
     public void Link_ends_far_from_the_mesh_or_not_numbers_are_refused()
     {
+        _ = new HeadlessHost(); // no current mesh for the facade
         var mesh = TwoFloors();
         using var log = Log.Capture();
         Assert.Equal(-1, mesh.AddLink(new NavMeshLink(new Vector3(-2.6f, 0, 0), new Vector3(2.6f, 9f, 0))));
