@@ -18,8 +18,8 @@ public sealed class NavMeshAgent : Behaviour
 
     // Corners closer than this count as reached.
     const float CornerReach = 0.05f;
-    // A destination that moved less than this keeps its path and only moves the path's end.
-    const float RepathDistance = 0.1f;
+    // A destination that moved less than this (or a tenth of the way left) keeps its path and only moves its end.
+    const float RepathDistance = 0.25f;
 
     float _speed = 3.5f, _angularSpeed = 120f, _acceleration = 8f, _stoppingDistance;
     float _radius = 0.5f, _height = 2f, _baseOffset;
@@ -171,10 +171,12 @@ public sealed class NavMeshAgent : Behaviour
         if (!isActiveAndEnabled || !Mathf.IsFinite(target) || !EnsureOnMesh()) return false;
         var data = _data!;
         if (!data.FindNearest(target, DestinationReach(data), areaMask, out int endPoly, out Vector3 end)) return false;
-        if (_hasPath && !_onLink && Vector3.DistanceSquared(end, _destination) < RepathDistance * RepathDistance
-            && _path.status == NavMeshPathStatus.PathComplete)
+        if (_hasPath && !_onLink && _path.status == NavMeshPathStatus.PathComplete && _path.cornerCount >= 2
+            && Vector3.Distance(end, _destination) <= MathF.Max(RepathDistance, 0.1f * remainingDistance)
+            && !data.Raycast(_corner >= _path.cornerCount - 1 ? _next : _path.GetCorner(_path.cornerCount - 2), end, out _, areaMask))
         {
-            // A target that barely moved (a chased one, set every frame) keeps the path and moves its end.
+            // A target that moved a little (a chased one, set every frame) keeps the path and moves its end,
+            // as long as the last leg still runs clear.
             _destination = end;
             _path.SetLast(end);
             return true;

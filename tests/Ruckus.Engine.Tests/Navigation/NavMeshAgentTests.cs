@@ -57,6 +57,36 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void Agent_chasing_a_target_that_slides_behind_the_wall_never_cuts_through_it()
+    {
+        var host = new HeadlessHost();
+        NavMesh.Build(new[] { Floor(), Wall.Source }, Settings);
+        var agent = Spawn(new Vector3(-4, 0, -8));
+        agent.speed = 3f;
+        var footprint = Wall.Corners(0f);
+        var previous = agent.transform.position;
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            // The target creeps from the wall's near end round behind it, a little every frame.
+            float t = MathF.Min(1f, frame / (60f * 6f));
+            var target = new Vector3(3f, 0, -8f + 14f * t);
+            Assert.True(agent.SetDestination(target));
+            host.Step();
+            var now = agent.transform.position;
+            Assert.True(SegmentPolygonDistance(Flat(previous), Flat(now), footprint) >= Radius - 0.01f, $"frame {frame}");
+            previous = now;
+            // The way still ahead stays clear too, not just the walk that the surface keeps in check.
+            var plan = agent.path.corners;
+            int next = Array.LastIndexOf(plan, agent.steeringTarget);
+            var from = agent.nextPosition;
+            for (int i = next; i < plan.Length; from = plan[i], i++)
+                Assert.True(SegmentPolygonDistance(Flat(from), Flat(plan[i]), footprint) >= Radius - 0.01f,
+                    $"frame {frame}: the way ahead cuts the wall before corner {i}");
+        }
+        Assert.True(Vector3.Distance(agent.transform.position, new Vector3(3, 0, 6)) < 0.1f);
+    }
+
+    [Fact]
     public void Agent_turns_toward_its_way_no_faster_than_its_angular_speed()
     {
         var host = new HeadlessHost();
@@ -224,5 +254,46 @@ public class NavMeshAgentTests
         Assert.True(NavMesh.SamplePosition(new Vector3(8, 0, 8), out var hit, 0.1f, NavMesh.AllAreas));
         Assert.Equal(new Vector3(8, 0, 8), hit.position);
         host.Step();
+    }
+}
+
+public class NavMeshAgentAllocationTests
+{
+    sealed class Chaser : Behaviour
+    {
+        public NavMeshAgent? agent;
+        public Transform? target;
+        protected override void Update() => agent!.SetDestination(target!.position);
+    }
+
+    [Fact]
+    public void Agents_chasing_a_moving_target_allocate_nothing_per_frame()
+    {
+        var host = new HeadlessHost();
+        NavMesh.Build(new[] { Floor(), new Obstacle(new Vector2(0, 0), new Vector2(2, 10), 0f).Source }, Settings);
+        var target = new GameObject("target").transform;
+        target.position = new Vector3(8, 0, 0);
+        for (int i = 0; i < 6; i++)
+        {
+            var go = new GameObject("chaser" + i);
+            go.transform.position = new Vector3(-8, 0, -6 + 2 * i);
+            var chaser = go.AddComponent<Chaser>();
+            chaser.agent = go.AddComponent<NavMeshAgent>();
+            chaser.target = target;
+        }
+        float t = 0f;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                t += 1f / 60f;
+                target.position = new Vector3(8, 0, 6f * MathF.Sin(t));
+                host.Step();
+            }
+        }
+        Frames(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
