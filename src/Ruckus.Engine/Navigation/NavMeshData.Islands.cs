@@ -9,6 +9,10 @@ public sealed partial class NavMeshData
 
     void LabelIslands()
     {
+        _waysOut = new int[polyCount];
+        for (int p = 0; p < polyCount; p++)
+            for (int j = segStart[p]; j < segStart[p + 1]; j++)
+                if (segTo[j] >= 0) _waysOut[p]++;
         _island = new int[polyCount];
         Array.Fill(_island, -1);
         var queue = new int[polyCount];

@@ -28,6 +28,7 @@ public sealed partial class NavMeshData
     int[] _heap = new int[256];
     int _heapCount, _stampCounter, _searchStamp;
     readonly int[] _polyStamp;
+    int[] _waysOut = [];
     readonly float[] _cornerG;
     readonly int[] _cornerStamp;
     float[] _linkG = new float[16];
@@ -350,6 +351,8 @@ public sealed partial class NavMeshData
     void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, float g, int parent)
     {
         int to = segTo[j];
+        // A dead end (no way on but back) is only worth entering for what it holds.
+        if (_waysOut[to] <= 1 && to != _goalPoly && _linkHead[to] < 0) return;
         int n = NewNode(KindInterval, root, g, to, segTwin[j], parent);
         ref var node = ref _nodes[n];
         // Seen from the far side the piece runs the other way.

@@ -34,6 +34,9 @@ public sealed partial class NavMeshData
 
     public NavMeshBuildSettings settings => _settings;
 
+    /// <summary>The corners of free space, where shortest paths may bend.</summary>
+    internal ReadOnlySpan<Vector3> cornerPositions => _cornerPos;
+
     /// <summary>Number of convex polygons of the mesh.</summary>
     public int polygonCount => polyCount;
 

@@ -165,3 +165,62 @@ public class NavMeshPathTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+public class NavMeshShortestPathTests
+{
+    /// <summary>
+    /// The slow, obvious answer: shortest way over the graph of free-space corners that see each other (seen
+    /// by walking the mesh), measured on the ground like the search does.
+    /// </summary>
+    static float VisibilityGraphLength(NavMeshData mesh, Vector3 a, Vector3 b)
+    {
+        var pts = new List<Vector3> { a, b };
+        foreach (var c in mesh.cornerPositions) pts.Add(c);
+        bool Sees(Vector3 p, Vector3 q) =>
+            !mesh.Raycast(p, q, out _, NavMesh.AllAreas) || !mesh.Raycast(q, p, out _, NavMesh.AllAreas);
+        var dist = Enumerable.Repeat(float.PositiveInfinity, pts.Count).ToArray();
+        var done = new bool[pts.Count];
+        dist[0] = 0f;
+        for (int round = 0; round < pts.Count; round++)
+        {
+            int u = -1;
+            for (int i = 0; i < pts.Count; i++) if (!done[i] && (u < 0 || dist[i] < dist[u])) u = i;
+            if (u < 0 || float.IsPositiveInfinity(dist[u]) || u == 1) break;
+            done[u] = true;
+            for (int v = 0; v < pts.Count; v++)
+            {
+                if (done[v]) continue;
+                float d = dist[u] + Vector2.Distance(NavScenes.Flat(pts[u]), NavScenes.Flat(pts[v]));
+                if (d < dist[v] && Sees(pts[u], pts[v])) dist[v] = d;
+            }
+        }
+        return dist[1];
+    }
+
+    [Fact]
+    public void Paths_are_as_short_as_the_corners_that_see_each_other_allow()
+    {
+        var rng = new System.Random(11);
+        float Next(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        var sources = new List<NavMeshBuildSource> { NavScenes.Floor() };
+        for (int i = 0; i < 9; i++)
+            sources.Add(new NavScenes.Obstacle(new Vector2(Next(-12, 12), Next(-12, 12)),
+                i % 3 == 0 ? new Vector2(7, 0.6f) : new Vector2(Next(1, 3), Next(1, 3)), Next(0, 180)).Source);
+        var mesh = NavMeshBuilder.Build(sources, NavScenes.Settings);
+        var path = new NavMeshPath();
+
+        int checkedPaths = 0;
+        while (checkedPaths < 25)
+        {
+            if (!mesh.SamplePosition(new Vector3(Next(-14, 14), 0, Next(-14, 14)), out var a, 0.01f, NavMesh.AllAreas)) continue;
+            if (!mesh.SamplePosition(new Vector3(Next(-14, 14), 0, Next(-14, 14)), out var b, 0.01f, NavMesh.AllAreas)) continue;
+            Assert.True(mesh.CalculatePath(a.position, b.position, NavMesh.AllAreas, path));
+            float found = 0f;
+            for (int i = 1; i < path.cornerCount; i++)
+                found += Vector2.Distance(NavScenes.Flat(path.GetCorner(i - 1)), NavScenes.Flat(path.GetCorner(i)));
+            float best = VisibilityGraphLength(mesh, a.position, b.position);
+            Assert.True(found <= best + 1e-3f, $"{a.position} to {b.position}: {found:F3} m where {best:F3} m will do");
+            checkedPaths++;
+        }
+    }
+}
