@@ -32,7 +32,7 @@ public sealed class NavMeshAgent : Behaviour
     int _corner;
     bool _hasPath;
     // Off-mesh link being crossed: from _corner to _corner + 1.
-    bool _onLink;
+    bool _onLink, _repathAfterLink;
     float _linkProgress;
 
     /// <summary>Top speed, in metres per second (never negative).</summary>
@@ -182,7 +182,9 @@ public sealed class NavMeshAgent : Behaviour
             return true;
         }
         _destination = end;
-        Repath(endPoly);
+        // Mid-link the agent finishes the crossing first and plans from where the link lands it.
+        if (_onLink) _repathAfterLink = true;
+        else Repath(endPoly);
         return true;
     }
 
@@ -202,7 +204,7 @@ public sealed class NavMeshAgent : Behaviour
     public void ResetPath()
     {
         _hasPath = false;
-        _onLink = false;
+        _onLink = _repathAfterLink = false;
         _path.ClearCorners();
         _corner = 0;
     }
@@ -241,6 +243,9 @@ public sealed class NavMeshAgent : Behaviour
         }
         if (_corner < _path.cornerCount - 1) _corner++;
         if (updatePosition) PlaceObject();
+        if (_repathAfterLink && _data is { } d && d.FindNearest(_destination, DestinationReach(d), areaMask, out int endPoly, out _))
+            Repath(endPoly);
+        _repathAfterLink = false;
     }
 
     float DestinationReach(NavMeshData data) => MathF.Max(data.SnapDistance, 2f * _height);
@@ -296,7 +301,7 @@ public sealed class NavMeshAgent : Behaviour
     void Steer(float dt)
     {
         _desired = Vector3.Zero;
-        if (!EnsureOnMesh() || !_hasPath || _onLink) return;
+        if (!EnsureOnMesh() || !_hasPath || _onLink || isStopped) return;
         int last = _path.cornerCount - 1;
         while (_corner < last)
         {
@@ -318,7 +323,6 @@ public sealed class NavMeshAgent : Behaviour
             if (d <= CornerReach || (d <= _radius && Vector2.Dot(Flat(c - _next), Flat(after - c)) <= 0f)) _corner++;
             else break;
         }
-        if (isStopped) return;
         float remaining = remainingDistance;
         if (remaining <= _stoppingDistance) return;
         Vector3 target = _path.GetCorner(_corner);

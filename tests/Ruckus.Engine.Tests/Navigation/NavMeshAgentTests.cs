@@ -217,7 +217,17 @@ public class NavMeshAgentTests
 
             Assert.True(host.RunUntil(() => agent.isOnOffMeshLink, 600));
             Assert.Equal(new Vector3(-2.6f, 0, 0), agent.currentOffMeshLinkData.startPos);
-            if (!auto)
+            float endZ = 0f;
+            if (auto)
+            {
+                // A new destination mid-crossing is taken up from where the link lands.
+                host.Step(5);
+                Assert.True(agent.isOnOffMeshLink);
+                Assert.True(agent.SetDestination(new Vector3(8, 0, 4)));
+                Assert.True(agent.isOnOffMeshLink);
+                endZ = 4f;
+            }
+            else
             {
                 host.RunSeconds(1f);
                 Assert.True(agent.isOnOffMeshLink);
@@ -228,7 +238,7 @@ public class NavMeshAgentTests
             }
             Assert.True(host.RunUntil(() => agent.remainingDistance <= 0.01f, 600), $"auto {auto}");
             Assert.False(agent.isOnOffMeshLink);
-            Assert.InRange(agent.transform.position.X, 7.9f, 8.1f);
+            Assert.True(Vector3.Distance(agent.transform.position, new Vector3(8, 0, endZ)) < 0.1f);
         }
     }
 
