@@ -9,7 +9,7 @@ internal sealed class NavHeightfield
 {
     public const byte KindNull = 0, KindWalkable = 1, KindObstacle = 2;
 
-    // Spans closer than this vertically are one solid piece.
+    // Spans closer than this vertically are one solid lump.
     const float Touch = 1e-3f;
     // An obstacle wins the top of a merged span when it reaches at least this close to the other top.
     const float ObstacleTie = 0.01f;
@@ -113,7 +113,7 @@ internal sealed class NavHeightfield
 
     /// <summary>
     /// Clips the triangle against every column it overlaps (touching an edge does not count) and reports the
-    /// height range of the clipped piece, plus the triangle's height at the column centre.
+    /// height range of the clipped part, plus the triangle's height at the column centre.
     /// </summary>
     public void RasterizeTriangle<T>(Vector3 a, Vector3 b, Vector3 c, ref T sink) where T : struct, ICellSink
     {

@@ -13,7 +13,7 @@ public enum NavMeshSourceKind
 public enum NavMeshSourceShape { Mesh, Box }
 
 /// <summary>
-/// One piece of geometry fed to the navigation-mesh bake: a world-space triangle mesh, or a solid box
+/// One lot of geometry fed to the navigation-mesh bake: a world-space triangle mesh, or a solid box
 /// (centred on its local origin) placed by a transform.
 /// </summary>
 public readonly struct NavMeshBuildSource

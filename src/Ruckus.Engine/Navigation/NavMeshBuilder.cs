@@ -442,18 +442,19 @@ public static class NavMeshBuilder
     }
 
     /// <summary>
-    /// One piece of a rectangle's border, from (ax, az) to (bx, bz) in cell-corner coordinates, going round the
-    /// rectangle counter-clockwise seen from above (+x right, +z up): along its -z side, then +x, +z, -x.
-    /// <c>to</c> is the rectangle across it, or -1 for a wall. <c>corner</c> numbers the piece's start when it is a
+    /// One stretch of a rectangle's border facing a single neighbour (or a wall), from (ax, az) to (bx, bz) in
+    /// cell-corner coordinates. A rectangle's edges go round it counter-clockwise seen from above (+x right,
+    /// +z up): along its -z side, then +x, +z, -x.
+    /// <c>to</c> is the rectangle across it, or -1 for a wall. <c>corner</c> numbers the edge's start when it is a
     /// corner jutting into free space (the only places where a shortest path bends), else -1.
     /// </summary>
-    internal readonly record struct BorderPiece(int from, int to, int side, int ax, int az, int bx, int bz, int corner);
+    internal readonly record struct BorderEdge(int from, int to, int side, int ax, int az, int bx, int bz, int corner);
 
     /// <summary>
-    /// The rectangle border pieces; for each corner the rectangles that touch it, and the diagonal (x, z signs)
+    /// The rectangle border edges; for each corner the rectangles that touch it, and the diagonal (x, z signs)
     /// from the corner toward the blocked cell it bends round.
     /// </summary>
-    internal sealed record Borders(List<BorderPiece> pieces, List<int[]> cornerRects, List<Vector2> cornerBlocked);
+    internal sealed record Borders(List<BorderEdge> edges, List<int[]> cornerRects, List<Vector2> cornerBlocked);
 
     static Borders BuildBorders(List<int> rx, List<int> rz, List<int> rw, List<int> rh, int[] colStart, int W,
         int D, int[] conn, bool[] keep, int[] rectOf)
@@ -513,7 +514,7 @@ public static class NavMeshBuilder
             return id;
         }
 
-        var pieces = new List<BorderPiece>();
+        var edges = new List<BorderEdge>();
         var runs = new List<(int to, int start, int end)>();
         // Sides in counter-clockwise order: -z (3), +x (2), +z (1), -x (0).
         int[] order = { 3, 2, 1, 0 };
@@ -557,10 +558,10 @@ public static class NavMeshBuilder
                         int x = side == 0 ? rx[r] : rx[r] + rw[r];
                         az = rz[r] + a; bz = rz[r] + b; ax = bx = x;
                     }
-                    pieces.Add(new BorderPiece(r, to, side, ax, az, bx, bz, Corner(r, ax, az)));
+                    edges.Add(new BorderEdge(r, to, side, ax, az, bx, bz, Corner(r, ax, az)));
                 }
             }
         }
-        return new Borders(pieces, cornerRects, cornerBlocked);
+        return new Borders(edges, cornerRects, cornerBlocked);
     }
 }

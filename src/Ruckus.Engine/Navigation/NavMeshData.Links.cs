@@ -62,6 +62,8 @@ public sealed partial class NavMeshData
             Array.Resize(ref _lnNext, _lnCount * 2);
             Array.Resize(ref _lnLink, _lnCount * 2);
             Array.Resize(ref _lnReverse, _lnCount * 2);
+            Array.Resize(ref _linkG, _lnCount * 2);
+            Array.Resize(ref _linkStamp, _lnCount * 2);
         }
         _lnNext[_lnCount] = _linkHead[poly];
         _lnLink[_lnCount] = link;

@@ -17,8 +17,8 @@ public sealed partial class NavMeshData
     {
         public Vector3 root;
         public float g, f;      // g: length of the way to the root
-        public Vector2 a, b;    // the stretch; a lies toward the start of its border piece (corner: the way in, and the side to bend to)
-        public int poly, seg;   // polygon to expand into, and its border piece holding the stretch (corner: its id)
+        public Vector2 a, b;    // the stretch; a lies toward the start of its border edge (corner: the way in, and the side to bend to)
+        public int poly, seg;   // polygon to expand into, and its border edge holding the stretch (corner: its id)
         public int parent, link;
         public byte kind;
     }
@@ -31,8 +31,9 @@ public sealed partial class NavMeshData
     int[] _waysOut = [];
     readonly float[] _cornerG;
     readonly int[] _cornerStamp;
-    float[] _linkG = new float[16];
-    int[] _linkStamp = new int[16];
+    // Best way found to each link's exit, per link direction (indexed like the link lists).
+    float[] _linkG = new float[8];
+    int[] _linkStamp = new int[8];
     float _bestFinal;
     Vector3 _goal;
     int _goalPoly, _mask;
@@ -174,7 +175,7 @@ public sealed partial class NavMeshData
         {
             int to = segTo[j];
             Vector2 sa = segA[j], sb = segB[j];
-            // A piece in line with the root is seen edge-on: nothing beyond it is seen through it, but the
+            // An edge in line with the root is seen edge-on: nothing beyond it is seen through it, but the
             // corners along it are in plain view.
             if (MathF.Abs(Cross(sb - sa, r - sa)) <= Eps * Vector2.Distance(sa, sb))
             {
@@ -347,7 +348,7 @@ public sealed partial class NavMeshData
         Successor(j, pLo, pHi, root, g, parent);
     }
 
-    /// <summary>A stretch of piece j, given in j's own direction, becomes a node of the polygon beyond.</summary>
+    /// <summary>A stretch of edge j, given in j's own direction, becomes a node of the polygon beyond.</summary>
     void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, float g, int parent)
     {
         int to = segTo[j];
@@ -355,7 +356,7 @@ public sealed partial class NavMeshData
         if (_waysOut[to] <= 1 && to != _goalPoly && _linkHead[to] < 0) return;
         int n = NewNode(KindInterval, root, g, to, segTwin[j], parent);
         ref var node = ref _nodes[n];
-        // Seen from the far side the piece runs the other way.
+        // Seen from the far side the edge runs the other way.
         node.a = pHi;
         node.b = pLo;
         node.f = g + Heuristic(Flat(root), pHi, pLo, Flat(_goal));

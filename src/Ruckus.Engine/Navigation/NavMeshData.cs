@@ -17,7 +17,7 @@ public sealed partial class NavMeshData
     readonly int[] _cellsW, _cellsH, _heightOffset;
     readonly byte[] _area;
     readonly float[] _heights;
-    // Border pieces of each polygon, counter-clockwise from above, as a compressed list per polygon.
+    // Border edges of each polygon, counter-clockwise from above, as a compressed list per polygon.
     internal readonly int[] segStart;
     internal readonly Vector2[] segA, segB;  // ground-plane (x, z) ends
     internal readonly float[] segAy;         // surface height at segA
@@ -76,9 +76,9 @@ public sealed partial class NavMeshData
         }
         bounds = b;
 
-        // Pieces come grouped by their polygon already, in loop order.
-        var pieces = borders.pieces;
-        int n = pieces.Count;
+        // Edges come grouped by their polygon already, in loop order.
+        var edges = borders.edges;
+        int n = edges.Count;
         segStart = new int[polyCount + 1];
         segA = new Vector2[n]; segB = new Vector2[n]; segAy = new float[n];
         segTo = new int[n]; segTwin = new int[n];
@@ -92,19 +92,19 @@ public sealed partial class NavMeshData
         for (int c = 0; c < corners; c++) borders.cornerRects[c].CopyTo(_cornerPolys, _cornerPolyStart[c]);
         for (int k = 0, p = 0; p <= polyCount; p++)
         {
-            while (k < n && pieces[k].from < p) k++;
+            while (k < n && edges[k].from < p) k++;
             segStart[p] = k;
         }
         for (int k = 0; k < n; k++)
         {
-            var pc = pieces[k];
-            segA[k] = new Vector2(originX + pc.ax * cs, originZ + pc.az * cs);
-            segB[k] = new Vector2(originX + pc.bx * cs, originZ + pc.bz * cs);
-            segAy[k] = HeightAt(pc.from, segA[k].X, segA[k].Y);
-            segTo[k] = pc.to;
-            segCorner[k] = pc.corner;
-            segSide[k] = (byte)pc.side;
-            if (pc.corner >= 0) _cornerPos[pc.corner] = new Vector3(segA[k].X, segAy[k], segA[k].Y);
+            var be = edges[k];
+            segA[k] = new Vector2(originX + be.ax * cs, originZ + be.az * cs);
+            segB[k] = new Vector2(originX + be.bx * cs, originZ + be.bz * cs);
+            segAy[k] = HeightAt(be.from, segA[k].X, segA[k].Y);
+            segTo[k] = be.to;
+            segCorner[k] = be.corner;
+            segSide[k] = (byte)be.side;
+            if (be.corner >= 0) _cornerPos[be.corner] = new Vector3(segA[k].X, segAy[k], segA[k].Y);
         }
         for (int k = 0; k < n; k++)
         {
@@ -112,8 +112,8 @@ public sealed partial class NavMeshData
             int q = segTo[k];
             if (q < 0) continue;
             for (int j = segStart[q]; j < segStart[q + 1]; j++)
-                if (segTo[j] == pieces[k].from && segA[j] == segB[k] && segB[j] == segA[k]) { segTwin[k] = j; break; }
-            // A piece whose neighbour does not see it back is no way through.
+                if (segTo[j] == edges[k].from && segA[j] == segB[k] && segB[j] == segA[k]) { segTwin[k] = j; break; }
+            // An edge whose neighbour does not see it back is no way through.
             if (segTwin[k] < 0) segTo[k] = -1;
         }
 
@@ -159,8 +159,6 @@ public sealed partial class NavMeshData
     internal static NavMeshData Empty(NavMeshBuildSettings settings) =>
         new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], new NavMeshBuilder.Borders([], [], []), 1, 1);
 
-    internal int AreaOf(int poly) => _area[poly];
-
     /// <summary>Surface height of a polygon at a point inside (or on the border of) its rectangle.</summary>
     internal float HeightAt(int p, float x, float z)
     {
@@ -193,8 +191,6 @@ public sealed partial class NavMeshData
         float x = Math.Clamp(q.X, minX[p], maxX[p]), z = Math.Clamp(q.Z, minZ[p], maxZ[p]);
         return new Vector3(x, HeightAt(p, x, z), z);
     }
-
-    internal bool Contains2D(int p, float x, float z) => x >= minX[p] && x <= maxX[p] && z >= minZ[p] && z <= maxZ[p];
 
     /// <summary>How far path ends, agents and links may be from the surface and still be put on it.</summary>
     internal float SnapDistance => MathF.Max(_settings.agentHeight, 2f * _settings.agentRadius + _cs);

@@ -51,8 +51,11 @@ public class NavMeshLinkTests
         Assert.True(mesh.CalculatePath(East, West, NavMesh.AllAreas, path));
         Assert.Equal(NavMeshPathStatus.PathPartial, path.status);
 
-        // A link straight on the way, but made dear, loses to the detour over the free one.
+        // A link straight on the way, but made dear, loses to the detour over the free one; so do a row of
+        // dear ones beside it.
         mesh.AddLink(new NavMeshLink(new Vector3(-2.6f, 0, 0), new Vector3(2.6f, 0, 0), costModifier: 20f));
+        for (int i = 1; i <= 12; i++)
+            mesh.AddLink(new NavMeshLink(new Vector3(-2.6f, 0, -i * 0.6f), new Vector3(2.6f, 0, -i * 0.6f), costModifier: 20f));
         Assert.True(mesh.CalculatePath(West, East, NavMesh.AllAreas, path));
         int at = Enumerable.Range(0, path.cornerCount).Single(i => path.LinkAt(i) >= 0);
         Assert.Equal(6f, path.GetCorner(at).Z, 3);
