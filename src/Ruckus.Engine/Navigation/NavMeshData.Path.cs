@@ -292,7 +292,6 @@ public sealed partial class NavMeshData
     /// </summary>
     void TurnAt(int corner, Vector2 from, float g, int parent)
     {
-
         if (_cornerStamp[corner] == _searchStamp && g >= _cornerG[corner]) return;
         Vector3 at = _cornerPos[corner];
         Vector2 wayIn = Flat(at) - from, blocked = _cornerBlocked[corner];
@@ -344,7 +343,9 @@ public sealed partial class NavMeshData
         if (hi - lo <= Eps) return;
         Vector2 dir = segB[j] - segA[j];
         float len = dir.Length();
-        Vector2 pLo = segA[j] + dir * ((lo - u0) / len), pHi = segA[j] + dir * ((hi - u0) / len);
+        // Ends that reach the edge's own ends are copied, not recomputed, so they match its corners exactly.
+        Vector2 pLo = lo <= u0 ? segA[j] : segA[j] + dir * ((lo - u0) / len);
+        Vector2 pHi = hi >= u0 + len ? segB[j] : segA[j] + dir * ((hi - u0) / len);
         Successor(j, pLo, pHi, root, g, parent);
     }
 
