@@ -197,14 +197,17 @@ public class NavMeshShortestPathTests
         return dist[1];
     }
 
-    [Fact]
-    public void Paths_are_as_short_as_the_corners_that_see_each_other_allow()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(900f)] // far from the origin, where float steps are coarse
+    public void Paths_are_as_short_as_the_corners_that_see_each_other_allow(float offset)
     {
         var rng = new System.Random(11);
         float Next(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
-        var sources = new List<NavMeshBuildSource> { NavScenes.Floor() };
+        float Place(float lo, float hi) => offset + Next(lo, hi);
+        var sources = new List<NavMeshBuildSource> { NavScenes.Floor(x: offset, z: offset) };
         for (int i = 0; i < 9; i++)
-            sources.Add(new NavScenes.Obstacle(new Vector2(Next(-12, 12), Next(-12, 12)),
+            sources.Add(new NavScenes.Obstacle(new Vector2(Place(-12, 12), Place(-12, 12)),
                 i % 3 == 0 ? new Vector2(7, 0.6f) : new Vector2(Next(1, 3), Next(1, 3)), Next(0, 180)).Source);
         var mesh = NavMeshBuilder.Build(sources, NavScenes.Settings);
         var path = new NavMeshPath();
@@ -212,8 +215,8 @@ public class NavMeshShortestPathTests
         int checkedPaths = 0;
         while (checkedPaths < 25)
         {
-            if (!mesh.SamplePosition(new Vector3(Next(-14, 14), 0, Next(-14, 14)), out var a, 0.01f, NavMesh.AllAreas)) continue;
-            if (!mesh.SamplePosition(new Vector3(Next(-14, 14), 0, Next(-14, 14)), out var b, 0.01f, NavMesh.AllAreas)) continue;
+            if (!mesh.SamplePosition(new Vector3(Place(-14, 14), 0, Place(-14, 14)), out var a, 0.01f, NavMesh.AllAreas)) continue;
+            if (!mesh.SamplePosition(new Vector3(Place(-14, 14), 0, Place(-14, 14)), out var b, 0.01f, NavMesh.AllAreas)) continue;
             Assert.True(mesh.CalculatePath(a.position, b.position, NavMesh.AllAreas, path));
             float found = 0f;
             for (int i = 1; i < path.cornerCount; i++)

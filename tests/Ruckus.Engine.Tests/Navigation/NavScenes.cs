@@ -10,8 +10,8 @@ public static class NavScenes
     public static float Cell => Settings.cellSize;
 
     /// <summary>A 30 x 30 m floor whose top is at y = 0, centred on the origin.</summary>
-    public static NavMeshBuildSource Floor(float size = 30f, float x = 0f, int area = 0) =>
-        NavMeshBuildSource.Box(new Vector3(x, -0.5f, 0f), new Vector3(size, 1f, size), NavMeshSourceKind.Walkable, area);
+    public static NavMeshBuildSource Floor(float size = 30f, float x = 0f, float z = 0f, int area = 0) =>
+        NavMeshBuildSource.Box(new Vector3(x, -0.5f, z), new Vector3(size, 1f, size), NavMeshSourceKind.Walkable, area);
 
     /// <summary>An obstacle standing on the floor, described by its footprint.</summary>
     public sealed record Obstacle(Vector2 centre, Vector2 size, float yawDegrees, bool asMesh = false)
