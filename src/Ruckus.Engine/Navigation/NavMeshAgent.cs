@@ -172,11 +172,12 @@ public sealed class NavMeshAgent : Behaviour
         var data = _data!;
         if (!data.FindNearest(target, DestinationReach(data), areaMask, out int endPoly, out Vector3 end)) return false;
         if (_hasPath && !_onLink && _path.status == NavMeshPathStatus.PathComplete && _path.cornerCount >= 2
+            && _path.LinkAt(_path.cornerCount - 2) < 0
             && Vector3.Distance(end, _destination) <= MathF.Max(RepathDistance, 0.1f * remainingDistance)
             && !data.Raycast(_corner >= _path.cornerCount - 1 ? _next : _path.GetCorner(_path.cornerCount - 2), end, out _, areaMask))
         {
             // A target that moved a little (a chased one, set every frame) keeps the path and moves its end,
-            // as long as the last leg still runs clear.
+            // as long as the last leg is a walk (not a link) and still runs clear.
             _destination = end;
             _path.SetLast(end);
             return true;
