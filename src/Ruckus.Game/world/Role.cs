@@ -10,8 +10,7 @@ public class Role : Behaviour
 
     public Rigidbody? rigid;
 
-    /// <summary>The role's navigation agent.</summary>
-    public Behaviour? agent;
+    public NavMeshAgent? agent;
 
     /// <summary>The skin of the role's scene object; destroying its object removes the role.</summary>
     public Skin? skinObj;

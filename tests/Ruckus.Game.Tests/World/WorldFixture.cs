@@ -128,8 +128,8 @@ public abstract class WorldFixture : GameDataFixture
           "components": [ { "type": "Skin", "id": "{{id}}", "role": { "ref": "Role" } } ],
           "children": [
             { "name": "Role", "components": [
-                { "type": "Role", "skinObj": { "ref": "." }, "agent": { "ref": "Role", "component": "TestAgent" } {{rigid}} },
-                { "type": "TestAgent" } {{body}} ] }
+                { "type": "Role", "skinObj": { "ref": "." }, "agent": { "ref": "Role" } {{rigid}} },
+                { "type": "NavMeshAgent" } {{body}} ] }
           ]
         }
         """;
@@ -164,9 +164,4 @@ public sealed class Round
 {
     public GameManager gm = null!;
     public Map map => gm.mapList[0].map!;
-}
-
-/// <summary>Stands in for a role's navigation agent: only whether it is enabled matters here.</summary>
-public sealed class TestAgent : Behaviour
-{
 }
