@@ -1,0 +1,205 @@
+using System.Collections;
+
+namespace Ruckus.Engine;
+
+/// <summary>Base of the objects a routine may yield to wait on something.</summary>
+public abstract class YieldInstruction { }
+
+/// <summary>Waits a number of seconds of game time (scaled by <see cref="Time.timeScale"/>). One instance may be yielded by any number of routines at once.</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of seconds of real (unscaled) time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Waits until the predicate is true, checked once a frame in the routine stage.</summary>
+public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
+{
+    public Func<bool> predicate { get; } = predicate;
+}
+
+/// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly Behaviour owner;
+    internal readonly List<IEnumerator> stack = new(2);
+    internal bool finished;
+    internal bool listed;
+    internal WaitKind wait;
+    internal double resumeAt;
+    internal int resumeFrame;
+    internal object? waitTarget;
+
+    internal Coroutine(Behaviour owner, IEnumerator root)
+    {
+        this.owner = owner;
+        stack.Add(root);
+    }
+
+    public bool isDone => finished;
+
+    internal enum WaitKind { Frame, GameTime, RealTime, Until, Routine, Operation }
+}
+
+/// <summary>The routine scheduler. Routines resume in the routine stage of a frame, after Update.</summary>
+internal static class Routines
+{
+    static readonly List<Coroutine> s_active = new(64);
+    static int s_holes;
+
+    internal static void Reset()
+    {
+        s_active.Clear();
+        s_holes = 0;
+    }
+
+    internal static int ActiveCount => s_active.Count - s_holes;
+
+    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        (owner.routines ??= new List<Coroutine>(2)).Add(co);
+        Advance(co);
+        if (!co.finished) { co.listed = true; s_active.Add(co); }
+        return co;
+    }
+
+    internal static void Cancel(Coroutine co)
+    {
+        if (co.finished) return;
+        co.finished = true;
+        co.owner.routines?.Remove(co);
+        if (co.listed) s_holes++;
+    }
+
+    internal static void CancelAll(Behaviour owner)
+    {
+        var list = owner.routines;
+        if (list is null || list.Count == 0) return;
+        foreach (var co in list)
+        {
+            if (!co.finished) { co.finished = true; if (co.listed) s_holes++; }
+        }
+        list.Clear();
+    }
+
+    /// <summary>Resumes every routine whose wait is over. Routines started during this stage wait for the next frame.</summary>
+    internal static void Step()
+    {
+        int n = s_active.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var co = s_active[i];
+            if (co.finished || !IsDue(co)) continue;
+            Advance(co);
+        }
+        if (s_holes > 0) Compact();
+    }
+
+    static void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < s_active.Count; r++)
+        {
+            var co = s_active[r];
+            if (!co.finished) s_active[w++] = co;
+        }
+        s_active.RemoveRange(w, s_active.Count - w);
+        s_holes = 0;
+    }
+
+    static bool IsDue(Coroutine co) => co.wait switch
+    {
+        Coroutine.WaitKind.Frame => Time.frameCount >= co.resumeFrame,
+        Coroutine.WaitKind.GameTime => Time.timeAsDouble + 1e-6 >= co.resumeAt,
+        Coroutine.WaitKind.RealTime => Time.unscaledTimeAsDouble + 1e-6 >= co.resumeAt,
+        Coroutine.WaitKind.Until => Poll((Func<bool>)co.waitTarget!),
+        Coroutine.WaitKind.Routine => ((Coroutine)co.waitTarget!).finished,
+        Coroutine.WaitKind.Operation => ((AsyncOperation)co.waitTarget!).isDone,
+        _ => true,
+    };
+
+    static bool Poll(Func<bool> predicate)
+    {
+        try { return predicate(); }
+        catch (Exception ex) { Log.Exception(ex, "routine wait condition"); return true; }
+    }
+
+    /// <summary>Runs the routine until it yields a wait that is not over yet, or ends.</summary>
+    static void Advance(Coroutine co)
+    {
+        while (!co.finished)
+        {
+            var top = co.stack[^1];
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"routine on '{co.owner.name}'");
+                Finish(co);
+                return;
+            }
+            if (co.finished) return; // cancelled from inside its own step
+            if (!more)
+            {
+                co.stack.RemoveAt(co.stack.Count - 1);
+                if (co.stack.Count == 0) { Finish(co); return; }
+                continue;
+            }
+            if (Suspend(co, top.Current)) return;
+        }
+    }
+
+    /// <summary>Sets the routine's wait from what it yielded; false when it should go on at once (a nested routine was pushed).</summary>
+    static bool Suspend(Coroutine co, object? yielded)
+    {
+        co.waitTarget = null;
+        switch (yielded)
+        {
+            case null:
+                co.wait = Coroutine.WaitKind.Frame;
+                co.resumeFrame = Time.frameCount + 1;
+                return true;
+            case WaitForSeconds w:
+                co.wait = Coroutine.WaitKind.GameTime;
+                co.resumeAt = Time.timeAsDouble + w.seconds;
+                return true;
+            case WaitForSecondsRealtime r:
+                co.wait = Coroutine.WaitKind.RealTime;
+                co.resumeAt = Time.unscaledTimeAsDouble + r.seconds;
+                return true;
+            case WaitUntil u:
+                co.wait = Coroutine.WaitKind.Until;
+                co.waitTarget = u.predicate;
+                return true;
+            case Coroutine other:
+                co.wait = Coroutine.WaitKind.Routine;
+                co.waitTarget = other;
+                return true;
+            case AsyncOperation op:
+                co.wait = Coroutine.WaitKind.Operation;
+                co.waitTarget = op;
+                return true;
+            case IEnumerator nested:
+                co.stack.Add(nested);
+                return false;
+            default:
+                co.wait = Coroutine.WaitKind.Frame;
+                co.resumeFrame = Time.frameCount + 1;
+                return true;
+        }
+    }
+
+    static void Finish(Coroutine co)
+    {
+        if (co.finished) return;
+        co.finished = true;
+        co.owner.routines?.Remove(co);
+        if (co.listed) s_holes++;
+    }
+}

@@ -1,0 +1,128 @@
+namespace Ruckus.Engine;
+
+/// <summary>
+/// Scheduled destroys. A destroy takes effect at the end of the frame (or once its delay of game time has
+/// passed); the callbacks run then, children after their parent, and the object compares equal to null afterwards.
+/// </summary>
+internal static class Destruction
+{
+    readonly record struct Pending(EngineObject target, double due);
+
+    static readonly List<Pending> s_pending = new(32);
+    static readonly List<Pending> s_due = new(32);
+
+    internal static void Reset()
+    {
+        s_pending.Clear();
+        s_due.Clear();
+    }
+
+    internal static void Schedule(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (obj is Transform)
+        {
+            Log.Error("a transform cannot be destroyed on its own; destroy its game object");
+            return;
+        }
+        if (!float.IsFinite(delay)) delay = 0f;
+        if (delay <= 0f)
+        {
+            if (obj.destroyPending) return;
+            obj.destroyPending = true;
+            s_pending.Add(new Pending(obj, 0));
+        }
+        else
+        {
+            s_pending.Add(new Pending(obj, Time.timeAsDouble + delay));
+        }
+    }
+
+    /// <summary>Runs at the end of every frame.</summary>
+    internal static void ProcessEndOfFrame()
+    {
+        if (s_pending.Count == 0) return;
+        double now = Time.timeAsDouble + 1e-6;
+        s_due.Clear();
+        int w = 0;
+        for (int i = 0; i < s_pending.Count; i++)
+        {
+            var p = s_pending[i];
+            if (p.due <= now) s_due.Add(p);
+            else s_pending[w++] = p;
+        }
+        s_pending.RemoveRange(w, s_pending.Count - w);
+        foreach (var p in s_due) DestroyNow(p.target);
+        s_due.Clear();
+    }
+
+    internal static void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform: Log.Error("a transform cannot be destroyed on its own; destroy its game object"); break;
+            case Component c: DestroyComponent(c); break;
+            default: obj.destroyed = true; break;
+        }
+    }
+
+    static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Lifecycle.Disable(b);
+            Routines.CancelAll(b);
+            if (b.awoken) SafeOnDestroy(b);
+        }
+        c.OnRemovedInternal();
+        c.destroyed = true;
+        if (c.IsAttached) c.gameObject.RemoveComponent(c);
+    }
+
+    static void DestroyObject(GameObject go)
+    {
+        // Deactivate first so the whole subtree sees OnDisable before anything sees OnDestroy.
+        if (go.activeSelf) go.SetActive(false);
+        Teardown(go);
+        var t = go.transform;
+        var parent = t.parent;
+        if (parent is not null)
+        {
+            parent.RemoveChildForDestroy(t);
+            t.ClearParentForDestroy();
+        }
+        else
+        {
+            go.rootScene?.roots.Remove(go);
+            go.rootScene = null;
+        }
+    }
+
+    static void Teardown(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            if (c is Behaviour b)
+            {
+                Routines.CancelAll(b);
+                if (b.awoken) SafeOnDestroy(b);
+            }
+            c.OnRemovedInternal();
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) Teardown(children[i].gameObject);
+        foreach (var c in comps) c.destroyed = true;
+        go.destroyed = true;
+    }
+
+    static void SafeOnDestroy(Behaviour b)
+    {
+        try { b.OnDestroy(); }
+        catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on '{b.name}'"); }
+    }
+}
