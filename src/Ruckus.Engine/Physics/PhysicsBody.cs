@@ -51,10 +51,21 @@ internal sealed class PhysicsBody
         {
             jb.MotionType = isDynamic ? MotionType.Dynamic : MotionType.Kinematic;
             jb.AffectedByGravity = rigidbody?.useGravity ?? false;
-            jb.EnableCcd = rigidbody?.isContinuous ?? false;
+            SetContinuous(rigidbody?.isContinuous ?? false);
             UpdateAllowedMotion();
             UpdateSleepThreshold();
         }
+    }
+
+    bool _continuous;
+
+    internal void SetContinuous(bool on)
+    {
+        jb.EnableCcd = on;
+        if (on == _continuous) return;
+        _continuous = on;
+        if (on) jb.BeginCollide += PhysicsWorld.onBeginCollide;
+        else jb.BeginCollide -= PhysicsWorld.onBeginCollide;
     }
 
     internal bool isDynamic => rigidbody is { isKinematic: false };

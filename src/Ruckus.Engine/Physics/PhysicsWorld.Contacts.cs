@@ -24,6 +24,26 @@ internal static partial class PhysicsWorld
     static int s_step;
     static bool s_delivering;
 
+    // Continuous detection may stop a fast body short of what it would have hit; the library reports that
+    // contact only while it predicts it, inside the step, so those are noted as they begin.
+    readonly record struct PredictedTouch(ulong shape1, ulong shape2, bool valid, Vector3 point, Vector3 normal);
+    static readonly List<PredictedTouch> s_predicted = new(8);
+    internal static readonly Action<Arbiter> onBeginCollide = NotePredictedTouch;
+
+    static void NotePredictedTouch(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        bool valid = (cd.UsageMask & ContactData.MaskContact0) != 0;
+        var point = Vector3.Zero;
+        var normal = Vector3.Zero;
+        if (valid)
+        {
+            point = (arbiter.Body1.Position + cd.Contact0.RelativePosition1).ToV();
+            normal = cd.Contact0.Normal.ToV();
+        }
+        lock (s_predicted) s_predicted.Add(new PredictedTouch(cd.Key.Key1, cd.Key.Key2, valid, point, normal));
+    }
+
     static void ResetContacts()
     {
         s_collisionPairs.Clear();
@@ -35,6 +55,7 @@ internal static partial class PhysicsWorld
         s_receivers.Clear();
         s_step = 0;
         s_delivering = false;
+        s_predicted.Clear();
     }
 
     internal static int collisionPairCount => s_collisionList.Count;
@@ -105,6 +126,9 @@ internal static partial class PhysicsWorld
             if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
         }
 
+        foreach (var touch in s_predicted) NotePredicted(touch);
+        s_predicted.Clear();
+
         int w = 0;
         var list = s_collisionList;
         for (int i = 0; i < list.Count; i++)
@@ -130,6 +154,38 @@ internal static partial class PhysicsWorld
             }
         }
         list.RemoveRange(w, list.Count - w);
+    }
+
+    static void NotePredicted(PredictedTouch touch)
+    {
+        if (!s_shapeOwners.TryGetValue(touch.shape1, out var c1) || !s_shapeOwners.TryGetValue(touch.shape2, out var c2)) return;
+        if (c1.body is null || c2.body is null) return;
+        var a = c1.serial < c2.serial ? c1 : c2;
+        var b = ReferenceEquals(a, c1) ? c2 : c1;
+        long key = PairKey(a.serial, b.serial);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
+        if (!exists)
+        {
+            slot = RentPair(a, b, key, trigger: false);
+            s_collisionList.Add(slot);
+            var va = a.body!.preStepVelocity;
+            var vb = b.body!.preStepVelocity;
+            slot.forA.relativeVelocity = va - vb;
+            slot.forB.relativeVelocity = vb - va;
+        }
+        var pair = slot!;
+        if (pair.seenStep == s_step) return;
+        pair.seenStep = s_step;
+        pair.forA.points.Clear();
+        pair.forB.points.Clear();
+        pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
+        if (!touch.valid) return;
+        // The normal points from the first shape's body towards the second's.
+        var n = touch.normal;
+        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
+        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
+        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
+        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
     }
 
     static void AddPoint(ref ContactData.Contact c, JVector pos1, JVector pos2, Collider c1, Collider c2, Collision side1, Collision side2)

@@ -119,7 +119,7 @@ public sealed partial class Rigidbody : Behaviour
         set
         {
             _collisionDetectionMode = value;
-            if (body is not null) body.jb.EnableCcd = value != CollisionDetectionMode.Discrete;
+            body?.SetContinuous(value != CollisionDetectionMode.Discrete);
         }
     }
 
