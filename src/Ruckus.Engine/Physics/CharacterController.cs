@@ -271,7 +271,7 @@ public sealed class CharacterController : Collider
         return PhysicsWorld.CapsuleCast(Centre(pos), r, half, motion / length, length + _skinWidth, mask, body, out hit);
     }
 
-    /// <summary>Pushes the capsule out of solid colliders it overlaps (something moved into it, or it was placed inside).</summary>
+    /// <summary>Pushes the capsule out of static and kinematic colliders it overlaps (one moved into it, or it was placed inside).</summary>
     void Depenetrate(ref Vector3 pos, float r, float half, int mask)
     {
         var capsule = SupportPrimitives.CreateCapsule(r, half);
@@ -288,6 +288,8 @@ public sealed class CharacterController : Collider
                 if (proxy is not IColliderShape cs || proxy is not RigidBodyShape shape) continue;
                 var other = cs.owner;
                 if (other.isTrigger || other.body is null || ReferenceEquals(other.body, body)) continue;
+                // Moving bodies that ran into the capsule are the ones pushed away (by the solver), not the controller.
+                if (other.body.isDynamic) continue;
                 if ((mask & (1 << other.gameObject.layer)) == 0) continue;
                 var op = other.body.jb.Position;
                 var oo = other.body.jb.Orientation;
