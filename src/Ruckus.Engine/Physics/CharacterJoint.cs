@@ -54,13 +54,21 @@ public sealed class CharacterJoint : Joint
         _cone = world.CreateConstraint<EllipticalConeLimit>(a, b);
         constraints.Add(_cone);
         _cone.Initialize(worldAxis, swingDir, Limit(0f, Swing(_swing1.limit)), Limit(0f, Swing(_swing2.limit)));
+        _cone.Bias = LimitBias;
+        _cone.Softness = LimitSoftness;
 
         _twist = world.CreateConstraint<TwistAngle>(a, b);
         constraints.Add(_twist);
         float low = Math.Clamp(MathF.Min(_lowTwist.limit, _highTwist.limit), -179f, 179f);
         float high = Math.Clamp(MathF.Max(_lowTwist.limit, _highTwist.limit), -179f, 179f);
         _twist.Initialize(worldAxis, worldAxis, Limit(low, high));
+        _twist.Bias = LimitBias;
+        _twist.Softness = LimitSoftness;
     }
+
+    // Limbs hit their limits hard and often; the library's defaults let them overshoot by a third.
+    const float LimitBias = 0.5f;
+    const float LimitSoftness = 0.0001f;
 
     // A cone of zero would pin the axis; the library wants some room, so a small floor keeps it solvable.
     static float Swing(float degrees) => Math.Clamp(MathF.Abs(degrees), 1f, 177f);

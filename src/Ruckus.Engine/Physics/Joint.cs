@@ -180,7 +180,7 @@ public abstract class Joint : Behaviour
             PhysicsWorld.SetJointedNoCollide(a, b, true);
             _noCollideSet = true;
         }
-        a.jb.SetActivationState(true);
+        a.Wake();
     }
 
     /// <summary>Removes the constraints from the world; the component stays and builds again when it can.</summary>
@@ -195,6 +195,9 @@ public abstract class Joint : Behaviour
         constraints.Clear();
         if (_noCollideSet && _bodyA is not null && _bodyB is not null) PhysicsWorld.SetJointedNoCollide(_bodyA, _bodyB, false);
         _noCollideSet = false;
+        // What the joint held must not stay asleep in mid-air.
+        _bodyA?.Wake();
+        _bodyB?.Wake();
         _bodyA?.joints.Remove(this);
         _bodyB?.joints.Remove(this);
         _bodyA = _bodyB = null;

@@ -58,6 +58,18 @@ internal sealed class PhysicsBody
     }
 
     bool _continuous;
+    int _wakeSteps;
+
+    /// <summary>
+    /// Wakes the body and keeps asking for two steps: a wake request that lands on the very step its island
+    /// falls asleep is lost, and a body let go by a joint must not stay hanging in the air.
+    /// </summary>
+    internal void Wake()
+    {
+        if (isStatic || !jb.IsValid) return;
+        jb.SetActivationState(true);
+        _wakeSteps = 2;
+    }
 
     internal void SetContinuous(bool on)
     {
@@ -66,6 +78,12 @@ internal sealed class PhysicsBody
         _continuous = on;
         if (on) jb.BeginCollide += PhysicsWorld.onBeginCollide;
         else jb.BeginCollide -= PhysicsWorld.onBeginCollide;
+    }
+
+    internal void Sleep()
+    {
+        _wakeSteps = 0;
+        jb.SetActivationState(false);
     }
 
     internal bool isDynamic => rigidbody is { isKinematic: false };
@@ -271,7 +289,7 @@ internal sealed class PhysicsBody
             PlaceAtTransform();
             ClearChanged();
         }
-        if (!isStatic) jb.SetActivationState(true);
+        Wake();
     }
 
     bool ScaleChanged()
@@ -318,6 +336,11 @@ internal sealed class PhysicsBody
     void PreStepDynamic(float dt)
     {
         var rb = rigidbody!;
+        if (_wakeSteps > 0)
+        {
+            _wakeSteps--;
+            jb.SetActivationState(true);
+        }
         if (rb.hasMovePosition || rb.hasMoveRotation)
         {
             var p = rb.hasMovePosition ? rb.movePosition : transform.position;

@@ -52,7 +52,7 @@ internal static partial class PhysicsWorld
                 c.body = null;
                 c.shapes.Clear();
             }
-            foreach (var j in b.joints) j.DropConstraints();
+            for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].DropConstraints();
         }
         Joint.ResetAll();
         s_world?.Dispose();
@@ -74,7 +74,7 @@ internal static partial class PhysicsWorld
     internal static void SetGravity(Vector3 g)
     {
         if (s_world is not null) s_world.Gravity = g.ToJ();
-        foreach (var b in s_dynamic) b.jb.SetActivationState(true);
+        foreach (var b in s_dynamic) b.Wake();
     }
 
     internal static void RememberShape(RigidBodyShape shape, Collider owner) => s_shapeOwners[shape.ShapeId] = owner;
@@ -161,7 +161,7 @@ internal static partial class PhysicsWorld
         foreach (var b in s_bodies)
         {
             b.jb.ClearContactCache();
-            if (!b.isStatic) b.jb.SetActivationState(true);
+            b.Wake();
         }
     }
 

@@ -182,7 +182,7 @@ public sealed partial class Rigidbody : Behaviour
             if (body is not null && !_isKinematic)
             {
                 body.jb.Velocity = value.ToJ();
-                if (value != Vector3.Zero) body.jb.SetActivationState(true);
+                if (value != Vector3.Zero) body.Wake();
             }
         }
     }
@@ -198,7 +198,7 @@ public sealed partial class Rigidbody : Behaviour
             if (body is not null && !_isKinematic)
             {
                 body.jb.AngularVelocity = value.ToJ();
-                if (value != Vector3.Zero) body.jb.SetActivationState(true);
+                if (value != Vector3.Zero) body.Wake();
             }
         }
     }
@@ -249,7 +249,7 @@ public sealed partial class Rigidbody : Behaviour
         if (body is null || _isKinematic) return;
         body.jb.Velocity = JVector.Zero;
         body.jb.AngularVelocity = JVector.Zero;
-        body.jb.SetActivationState(false);
+        body.Sleep();
         ClearPendingForces();
         sleepRequested = true;
     }
@@ -257,7 +257,7 @@ public sealed partial class Rigidbody : Behaviour
     public void WakeUp()
     {
         sleepRequested = false;
-        body?.jb.SetActivationState(true);
+        body?.Wake();
     }
 
     public bool IsSleeping() => body is not null && (sleepRequested || !body.jb.IsActive);
