@@ -263,6 +263,24 @@ internal static partial class PhysicsWorld
         if (s_world is not null && body.jb.IsValid) s_world.Remove(body.jb);
     }
 
+    /// <summary>False (naming the first offender) if any body holds a non-finite pose or velocity.</summary>
+    internal static bool AllFinite(out string offender)
+    {
+        foreach (var b in s_bodies)
+        {
+            var jb = b.jb;
+            var q = jb.Orientation;
+            if (!JitterMath.IsFinite(jb.Position) || !JitterMath.IsFinite(jb.Velocity) || !JitterMath.IsFinite(jb.AngularVelocity)
+                || !float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z) || !float.IsFinite(q.W))
+            {
+                offender = b.transform.gameObject.name;
+                return false;
+            }
+        }
+        offender = "";
+        return true;
+    }
+
     // ---- stepping --------------------------------------------------------------------------------------
 
     /// <summary>One simulation step of <paramref name="dt"/> seconds: transforms in, solve, transforms out, contacts gathered.</summary>
