@@ -122,7 +122,7 @@ internal static class Destruction
 
     static void SafeOnDestroy(Behaviour b)
     {
-        try { b.OnDestroy(); }
+        try { b.CallOnDestroy(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDestroy on '{b.name}'"); }
     }
 }

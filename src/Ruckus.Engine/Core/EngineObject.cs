@@ -4,7 +4,7 @@ namespace Ruckus.Engine;
 /// Base of everything that lives in a scene. A destroyed object compares equal to null, so game code
 /// can keep references and test them with <c>== null</c> (or <see cref="IsAlive"/>) after a destroy.
 /// </summary>
-public abstract class EngineObject
+public abstract partial class EngineObject
 {
     static int s_nextId;
     readonly int _id = Interlocked.Increment(ref s_nextId);

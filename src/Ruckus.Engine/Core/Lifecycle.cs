@@ -33,9 +33,9 @@ internal static class Lifecycle
         {
             if (s_overrides.TryGetValue(t, out var o)) return o;
             o = Overrides.None;
-            if (Declares(t, nameof(Behaviour.Update))) o |= Overrides.Update;
-            if (Declares(t, nameof(Behaviour.FixedUpdate))) o |= Overrides.FixedUpdate;
-            if (Declares(t, nameof(Behaviour.LateUpdate))) o |= Overrides.LateUpdate;
+            if (Declares(t, "Update")) o |= Overrides.Update;
+            if (Declares(t, "FixedUpdate")) o |= Overrides.FixedUpdate;
+            if (Declares(t, "LateUpdate")) o |= Overrides.LateUpdate;
             s_overrides[t] = o;
             return o;
         }
@@ -51,7 +51,7 @@ internal static class Lifecycle
     {
         if (b.awoken || b.destroyed) return;
         b.awoken = true;
-        try { b.Awake(); }
+        try { b.CallAwake(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Awake on '{b.name}'"); }
     }
 
@@ -68,7 +68,7 @@ internal static class Lifecycle
             b.startQueued = true;
             s_startQueue.Add(b);
         }
-        try { b.OnEnable(); }
+        try { b.CallOnEnable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnEnable on '{b.name}'"); }
     }
 
@@ -79,7 +79,7 @@ internal static class Lifecycle
         updates.Remove(b);
         fixedUpdates.Remove(b);
         lateUpdates.Remove(b);
-        try { b.OnDisable(); }
+        try { b.CallOnDisable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
     }
 
@@ -101,56 +101,52 @@ internal static class Lifecycle
                 b.startQueued = false;
                 if (b.started || b.destroyed || !b.live) continue;
                 b.started = true;
-                try { b.Start(); }
+                try { b.CallStart(); }
                 catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Start on '{b.name}'"); }
             }
             s_startSwap.Clear();
         }
     }
 
-    internal static void RunFixedUpdate()
+    internal static void RunFixedUpdate() => Run<FixedUpdateCall>(fixedUpdates);
+    internal static void RunUpdate() => Run<UpdateCall>(updates);
+    internal static void RunLateUpdate() => Run<LateUpdateCall>(lateUpdates);
+
+    interface ICallback
     {
-        var list = fixedUpdates;
-        int n = list.count;
-        list.iterating = true;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list.items[i];
-            if (b is null) continue;
-            try { b.FixedUpdate(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.FixedUpdate on '{b.name}'"); }
-        }
-        list.iterating = false;
-        list.CompactIfNeeded();
+        static abstract void Call(Behaviour b);
+        static abstract string Name { get; }
     }
 
-    internal static void RunUpdate()
+    struct FixedUpdateCall : ICallback
     {
-        var list = updates;
-        int n = list.count;
-        list.iterating = true;
-        for (int i = 0; i < n; i++)
-        {
-            var b = list.items[i];
-            if (b is null) continue;
-            try { b.Update(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Update on '{b.name}'"); }
-        }
-        list.iterating = false;
-        list.CompactIfNeeded();
+        public static void Call(Behaviour b) => b.CallFixedUpdate();
+        public static string Name => "FixedUpdate";
     }
 
-    internal static void RunLateUpdate()
+    struct UpdateCall : ICallback
     {
-        var list = lateUpdates;
+        public static void Call(Behaviour b) => b.CallUpdate();
+        public static string Name => "Update";
+    }
+
+    struct LateUpdateCall : ICallback
+    {
+        public static void Call(Behaviour b) => b.CallLateUpdate();
+        public static string Name => "LateUpdate";
+    }
+
+    /// <summary>One pass over a list; behaviours added during the pass wait for the next one.</summary>
+    static void Run<T>(BehaviourList list) where T : struct, ICallback
+    {
         int n = list.count;
         list.iterating = true;
         for (int i = 0; i < n; i++)
         {
             var b = list.items[i];
             if (b is null) continue;
-            try { b.LateUpdate(); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.LateUpdate on '{b.name}'"); }
+            try { T.Call(b); }
+            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.{T.Name} on '{b.name}'"); }
         }
         list.iterating = false;
         list.CompactIfNeeded();

@@ -17,6 +17,7 @@ public static partial class Runtime
         Input.Reset();
         Screen.Reset();
         Random.InitState(0x5EED);
+        AssetResolver.Reset();
 
         ResetPhysics();
         ResetNavigation();
@@ -25,9 +26,11 @@ public static partial class Runtime
         ResetUI();
         ResetAudio();
         ResetAssets();
+        ResetResources();
         ResetRendering();
         ResetStorage();
         ResetLocalization();
+        ResetPlatform();
     }
 
     static partial void ResetPhysics();
@@ -37,6 +40,7 @@ public static partial class Runtime
     static partial void ResetUI();
     static partial void ResetAudio();
     static partial void ResetAssets();
+    static partial void ResetResources();
     static partial void ResetRendering();
     static partial void ResetStorage();
     static partial void ResetLocalization();

@@ -1,0 +1,19 @@
+using Ruckus.Bench;
+
+// Each suite prints `name: value` lines. Add a suite by adding a row.
+var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["core"] = CoreBench.Run,
+};
+
+var wanted = args.Length > 0 ? args : [.. suites.Keys];
+foreach (var name in wanted)
+{
+    if (!suites.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown suite '{name}'; known: {string.Join(", ", suites.Keys)}");
+        return 2;
+    }
+    run();
+}
+return 0;

@@ -1,0 +1,10 @@
+namespace Ruckus.Engine;
+
+public static partial class FrameLoop
+{
+    static partial void StepAnimation()
+    {
+        AnimationSystem.Step(Time.deltaTime);
+        AimSystem.Step();
+    }
+}

@@ -1,0 +1,101 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Engine.Tests.Core;
+
+public class SceneTests
+{
+    [Fact]
+    public void SingleLoadReplacesObjectsButKeepsPersistentOnes()
+    {
+        var host = new HeadlessHost();
+        SceneManager.SetBuildList(
+            new SceneEntry("one", _ => new GameObject("from-one")),
+            new SceneEntry("two", _ => new GameObject("from-two")));
+        SceneManager.LoadScene("one");
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        var lost = GameObject.Find("from-one");
+        Assert.NotNull(lost);
+
+        SceneManager.LoadScene(1);
+        Assert.True(lost == null);
+        Assert.True(kept != null);
+        Assert.Same(kept, GameObject.Find("kept"));
+        Assert.NotNull(GameObject.Find("from-two"));
+        Assert.Equal("two", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void LoadAskedDuringAFrameHappensAtItsEnd()
+    {
+        var host = new HeadlessHost();
+        var loaded = new List<string>();
+        SceneManager.SetBuildList(new SceneEntry("a", _ => { }), new SceneEntry("b", _ => { }));
+        SceneManager.sceneLoaded += (s, _) => loaded.Add(s.name);
+        var trigger = new GameObject("t").AddComponent<LoaderProbe>();
+        host.Step();
+        Assert.Equal(["b"], loaded);
+        Assert.Equal("b", SceneManager.GetActiveScene().name);
+    }
+
+    sealed class LoaderProbe : Behaviour
+    {
+        protected override void Update()
+        {
+            SceneManager.LoadScene("b");
+            Assert.Equal("Untitled", SceneManager.GetActiveScene().name);
+        }
+    }
+
+    [Fact]
+    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    {
+        var host = new HeadlessHost();
+        var gate = new ManualResetEventSlim(false);
+        SceneManager.SetBuildList(new SceneEntry("slow", (_, data) => new GameObject((string)data!), () => { gate.Wait(5000); return "built"; }));
+        var op = SceneManager.LoadSceneAsync("slow")!;
+        op.allowSceneActivation = false;
+        host.Step(3);
+        Assert.False(op.isDone);
+        Assert.InRange(op.progress, 0.01f, 0.89f);
+
+        gate.Set();
+        Assert.True(host.RunUntil(() => op.progress >= 0.9f, 200));
+        host.Step(2);
+        Assert.False(op.isDone);
+        op.allowSceneActivation = true;
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.NotNull(GameObject.Find("built"));
+    }
+
+    [Fact]
+    public void UnknownScenesAreLoggedNotThrown()
+    {
+        new HeadlessHost();
+        using var log = Log.Capture();
+        SceneManager.LoadScene("nowhere");
+        Assert.Null(SceneManager.LoadSceneAsync(5));
+        Assert.True(log.Contains("nowhere", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ComponentQueriesSeeOnlyLiveComponents()
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        var counter = child.AddComponent<Counter>();
+        Assert.Same(counter, root.GetComponentInChildren<Counter>());
+        Assert.Same(counter, counter.GetComponentInParent<Counter>());
+        child.SetActive(false);
+        Assert.Null(root.GetComponentInChildren<Counter>());
+        Assert.Same(counter, root.GetComponentInChildren<Counter>(includeInactive: true));
+        EngineObject.Destroy(counter);
+        host.Step();
+        Assert.Null(child.GetComponent<Counter>());
+        Assert.Empty(EngineObject.FindObjectsOfType<Counter>(true));
+    }
+}
