@@ -118,8 +118,8 @@ public abstract partial class Collider : Behaviour
     /// <summary>Rebuilds the shapes after a size property changed.</summary>
     private protected void ShapeChanged() => PhysicsWorld.OnColliderChanged(this, triggerChanged: false);
 
-    protected internal override void OnEnable() => PhysicsWorld.Register(this);
-    protected internal override void OnDisable() => PhysicsWorld.Unregister(this);
+    protected override void OnEnable() => PhysicsWorld.Register(this);
+    protected override void OnDisable() => PhysicsWorld.Unregister(this);
 
     private protected static float Positive(float v, float min = 1e-4f) => float.IsFinite(v) ? MathF.Max(min, v) : min;
 

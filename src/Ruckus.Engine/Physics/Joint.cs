@@ -104,13 +104,13 @@ public abstract class Joint : Behaviour
 
     internal bool isBuilt => constraints.Count > 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!s_joints.Contains(this)) s_joints.Add(this);
         TryBuild();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         DropConstraints();
         s_joints.Remove(this);

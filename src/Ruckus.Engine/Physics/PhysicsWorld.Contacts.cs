@@ -283,12 +283,12 @@ internal static partial class PhysicsWorld
             {
                 switch (kind)
                 {
-                    case ContactEventKind.CollisionEnter: b.OnCollisionEnter(info); break;
-                    case ContactEventKind.CollisionStay: b.OnCollisionStay(info); break;
-                    case ContactEventKind.CollisionExit: b.OnCollisionExit(info); break;
-                    case ContactEventKind.TriggerEnter: b.OnTriggerEnter(other); break;
-                    case ContactEventKind.TriggerStay: b.OnTriggerStay(other); break;
-                    case ContactEventKind.TriggerExit: b.OnTriggerExit(other); break;
+                    case ContactEventKind.CollisionEnter: b.CallCollisionEnter(info); break;
+                    case ContactEventKind.CollisionStay: b.CallCollisionStay(info); break;
+                    case ContactEventKind.CollisionExit: b.CallCollisionExit(info); break;
+                    case ContactEventKind.TriggerEnter: b.CallTriggerEnter(other); break;
+                    case ContactEventKind.TriggerStay: b.CallTriggerStay(other); break;
+                    case ContactEventKind.TriggerExit: b.CallTriggerExit(other); break;
                 }
             }
             catch (Exception ex)
@@ -328,11 +328,11 @@ internal static partial class PhysicsWorld
     {
         if (s_listenerTypes.TryGetValue(t, out var m)) return m;
         m = ListenerMask.None;
-        if (Declares(t, nameof(Behaviour.OnCollisionEnter), typeof(Collision)) || Declares(t, nameof(Behaviour.OnCollisionStay), typeof(Collision))
-            || Declares(t, nameof(Behaviour.OnCollisionExit), typeof(Collision)))
+        if (Declares(t, "OnCollisionEnter", typeof(Collision)) || Declares(t, "OnCollisionStay", typeof(Collision))
+            || Declares(t, "OnCollisionExit", typeof(Collision)))
             m |= ListenerMask.Collision;
-        if (Declares(t, nameof(Behaviour.OnTriggerEnter), typeof(Collider)) || Declares(t, nameof(Behaviour.OnTriggerStay), typeof(Collider))
-            || Declares(t, nameof(Behaviour.OnTriggerExit), typeof(Collider)))
+        if (Declares(t, "OnTriggerEnter", typeof(Collider)) || Declares(t, "OnTriggerStay", typeof(Collider))
+            || Declares(t, "OnTriggerExit", typeof(Collider)))
             m |= ListenerMask.Trigger;
         s_listenerTypes[t] = m;
         return m;

@@ -129,6 +129,7 @@ public sealed partial class Rigidbody : Behaviour
     internal bool isContinuous => _collisionDetectionMode != CollisionDetectionMode.Discrete;
 
     /// <summary>Centre of mass in the object's local space; computed from the colliders unless set.</summary>
+    [NotInTemplate]
     public Vector3 centerOfMass
     {
         get => body?.com ?? _centerOfMass;
@@ -172,6 +173,7 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    [NotInTemplate]
     public Vector3 velocity
     {
         get => body?.jb.Velocity.ToV() ?? _velocity;
@@ -188,6 +190,7 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     /// <summary>Angular velocity in radians per second.</summary>
+    [NotInTemplate]
     public Vector3 angularVelocity
     {
         get => body?.jb.AngularVelocity.ToV() ?? _angularVelocity;
@@ -204,6 +207,7 @@ public sealed partial class Rigidbody : Behaviour
     }
 
     /// <summary>The body's position (its transform's position); setting it teleports the body.</summary>
+    [NotInTemplate]
     public Vector3 position
     {
         get => transform.position;
@@ -215,6 +219,7 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
+    [NotInTemplate]
     public Quaternion rotation
     {
         get => transform.rotation;
@@ -287,8 +292,8 @@ public sealed partial class Rigidbody : Behaviour
     internal Vector3 storedVelocity => _velocity;
     internal Vector3 storedAngularVelocity => _angularVelocity;
 
-    protected internal override void OnEnable() => PhysicsWorld.AddRigidbody(this);
-    protected internal override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
+    protected override void OnEnable() => PhysicsWorld.AddRigidbody(this);
+    protected override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
 
     void Reject(string what, float value) => Log.Warning($"Rigidbody on '{name}': rejected {what} = {value}");
     void Reject(string what, Vector3 value) => Log.Warning($"Rigidbody on '{name}': rejected {what} = {value}");

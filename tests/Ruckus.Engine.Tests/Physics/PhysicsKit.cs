@@ -55,13 +55,13 @@ internal sealed class ContactLog : Behaviour
     public readonly List<Collision> collisions = [];
     public Action<string, Collider>? onEvent { get; set; }
 
-    protected internal override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other);
-    protected internal override void OnTriggerStay(Collider other) => Note("TriggerStay", other);
-    protected internal override void OnTriggerExit(Collider other) => Note("TriggerExit", other);
+    protected override void OnTriggerEnter(Collider other) => Note("TriggerEnter", other);
+    protected override void OnTriggerStay(Collider other) => Note("TriggerStay", other);
+    protected override void OnTriggerExit(Collider other) => Note("TriggerExit", other);
 
-    protected internal override void OnCollisionEnter(Collision collision) { collisions.Add(collision); Note("CollisionEnter", collision.collider, collision); }
-    protected internal override void OnCollisionStay(Collision collision) => Note("CollisionStay", collision.collider, collision);
-    protected internal override void OnCollisionExit(Collision collision) => Note("CollisionExit", collision.collider, collision);
+    protected override void OnCollisionEnter(Collision collision) { collisions.Add(collision); Note("CollisionEnter", collision.collider, collision); }
+    protected override void OnCollisionStay(Collision collision) => Note("CollisionStay", collision.collider, collision);
+    protected override void OnCollisionExit(Collision collision) => Note("CollisionExit", collision.collider, collision);
 
     public Vector3 lastEnterNormal;
     public Vector3 lastEnterRelativeVelocity;
