@@ -119,6 +119,7 @@ public sealed class CharacterController : Collider
             return CollisionFlags.None;
         }
         if (!Mathf.IsFinite(motion)) { RejectNonFinite("motion"); return CollisionFlags.None; }
+        PhysicsWorld.SyncForQuery();
 
         var t = transform;
         var start = t.position;

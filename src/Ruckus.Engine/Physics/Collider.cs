@@ -20,7 +20,11 @@ public abstract partial class Collider : Behaviour
     internal int serial;                 // registration order: the stable order of query results
     internal Vector3 builtScale;         // lossy scale the shapes were built for
     internal int listenerStamp = -1;
-    internal int queryStamp;             // marks colliders already reported by the running query
+    internal int queryStamp;
+    internal bool pendingStatic;
+    internal int cachedLayer = -1;       // the layer the filter words were made with
+    internal int ignoredPairs;           // pairs this collider was told to ignore (Physics.IgnoreCollision)
+    internal bool slowFilter;         // waiting for its static body (see PhysicsWorld.FlushPending)             // marks colliders already reported by the running query
     internal ListenerMask listeners;
 
     /// <summary>A trigger reports overlaps and is never resolved.</summary>

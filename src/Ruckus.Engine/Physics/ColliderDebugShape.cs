@@ -42,6 +42,7 @@ public static partial class Physics
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        PhysicsWorld.FlushPending();
         foreach (var body in PhysicsWorld.bodies)
         {
             var bodyPos = body.jb.Position.ToV();

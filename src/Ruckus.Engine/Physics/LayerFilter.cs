@@ -9,10 +9,14 @@ namespace Ruckus.Engine;
 /// </summary>
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
+    // Called for every candidate pair in every step, so the common answer comes from the two shapes alone.
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        return PhysicsWorld.MayCollide(sa.owner, sb.owner);
+        int fa = sa.filter, fb = sb.filter;
+        if (((fa | fb) & FilterWord.Trigger) != 0) return false;
+        if (((fa | fb) & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(sa.owner, sb.owner);
+        return Physics.layerMatrixIsDefault || Physics.LayersCollide(fa & FilterWord.LayerMask, fb & FilterWord.LayerMask);
     }
 }
 
@@ -20,11 +24,56 @@ internal static partial class PhysicsWorld
 {
     static readonly HashSet<long> s_ignoredColliderPairs = [];
     static readonly Dictionary<long, int> s_jointedBodies = [];
+    static bool s_filterInstalled;
+
+    /// <summary>
+    /// The pair filter costs the solver time on every candidate pair; it is installed only while something needs
+    /// it (a trigger, a changed collision matrix, ignored pairs, detection switched off, jointed bodies).
+    /// </summary>
+    static void UpdateFilterInstallation()
+    {
+        bool needed = s_triggers.Count > 0 || !Physics.layerMatrixIsDefault || s_slowColliders > 0;
+        if (needed == s_filterInstalled) return;
+        s_filterInstalled = needed;
+        world.BroadPhaseFilter = needed ? filter : null;
+    }
+
+    // Colliders whose shapes carry the slow bit; while there are none the filter stays cheap (or off).
+    static int s_slowColliders;
+
+    /// <summary>Recomputes the filter words of a body's shapes (layer, trigger, slow checks).</summary>
+    internal static void RefreshFilterWords(PhysicsBody body)
+    {
+        bool bodySlow = !body.detects || body.noCollideJoints > 0;
+        foreach (var c in body.colliders)
+        {
+            int layer = c.gameObject.layer;
+            c.cachedLayer = layer;
+            bool slow = bodySlow || c.ignoredPairs > 0;
+            if (slow != c.slowFilter)
+            {
+                c.slowFilter = slow;
+                s_slowColliders += slow ? 1 : -1;
+            }
+            int word = layer | (c.isTrigger ? FilterWord.Trigger : 0) | (slow ? FilterWord.Slow : 0);
+            foreach (var shape in c.shapes) ((IColliderShape)shape).filter = word;
+        }
+    }
+
+    /// <summary>A collider left its body: it no longer counts towards the slow checks.</summary>
+    internal static void ForgetFilter(Collider c)
+    {
+        if (!c.slowFilter) return;
+        c.slowFilter = false;
+        s_slowColliders--;
+    }
 
     internal static void ResetFilters()
     {
         s_ignoredColliderPairs.Clear();
         s_jointedBodies.Clear();
+        s_slowColliders = 0;
+        s_filterInstalled = false;
     }
 
     internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -54,7 +103,10 @@ internal static partial class PhysicsWorld
         if (b.serial == 0) b.serial = ++s_nextSerial;
         long key = PairKey(a.serial, b.serial);
         bool changed = ignore ? s_ignoredColliderPairs.Add(key) : s_ignoredColliderPairs.Remove(key);
-        if (changed) OnFilterChanged();
+        if (!changed) return;
+        a.ignoredPairs += ignore ? 1 : -1;
+        b.ignoredPairs += ignore ? 1 : -1;
+        OnFilterChanged();
     }
 
     internal static bool GetIgnoreCollision(Collider a, Collider b) =>
@@ -68,6 +120,10 @@ internal static partial class PhysicsWorld
         n += noCollide ? 1 : -1;
         if (n > 0) s_jointedBodies[key] = n;
         else s_jointedBodies.Remove(key);
+        a.noCollideJoints += noCollide ? 1 : -1;
+        b.noCollideJoints += noCollide ? 1 : -1;
+        RefreshFilterWords(a);
+        RefreshFilterWords(b);
         a.jb.ClearContactCache();
         b.jb.ClearContactCache();
     }

@@ -68,8 +68,13 @@ public static partial class Physics
             s_layerMasks[layer1] |= 1 << layer2;
             s_layerMasks[layer2] |= 1 << layer1;
         }
-        if (was != ignore) PhysicsWorld.OnFilterChanged();
+        if (was == ignore) return;
+        layerMatrixIsDefault = Array.TrueForAll(s_layerMasks, m => m == -1);
+        PhysicsWorld.OnFilterChanged();
     }
+
+    /// <summary>Every layer collides with every layer (the filter can skip the matrix).</summary>
+    internal static bool layerMatrixIsDefault { get; private set; } = true;
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
@@ -99,6 +104,7 @@ public static partial class Physics
     {
         s_gravity = new Vector3(0f, -9.81f, 0f);
         Array.Fill(s_layerMasks, -1);
+        layerMatrixIsDefault = true;
         autoSimulation = true;
         autoSyncTransforms = true;
         queriesHitTriggers = false;

@@ -42,6 +42,7 @@ internal sealed class PhysicsBody
         this.controller = controller;
         jb = world.CreateRigidBody();
         jb.Tag = this;
+        _ownComponents = transform.gameObject.components;
         for (var t = transform.parent; t is not null; t = t.parent) depth++;
         if (rigidbody is null && controller is null)
         {
@@ -55,6 +56,7 @@ internal sealed class PhysicsBody
             UpdateAllowedMotion();
             UpdateSleepThreshold();
         }
+        RefreshDetects();
     }
 
     bool _continuous;
@@ -69,6 +71,7 @@ internal sealed class PhysicsBody
         if (isStatic || !jb.IsValid) return;
         jb.SetActivationState(true);
         _wakeSteps = 2;
+        PhysicsWorld.QueuePending(this);
     }
 
     internal void SetContinuous(bool on)
@@ -86,12 +89,62 @@ internal sealed class PhysicsBody
         jb.SetActivationState(false);
     }
 
+    internal ListenerMask listeners;
+    int _listenStamp = -1;
+
+    /// <summary>Which contact callbacks anyone on this body's objects listens to; re-read when their component lists change.</summary>
+    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt.</summary>
+    internal void CheckLayers()
+    {
+        var list = colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.gameObject.layer == c.cachedLayer) continue;
+            PhysicsWorld.RefreshFilterWords(this);
+            jb.ClearContactCache();
+            Wake();
+            return;
+        }
+    }
+
+    internal void RefreshListeners()
+    {
+        // The component lists of the objects involved, gathered at rebuild: counting them is all a step costs.
+        int stamp = _ownComponents.Count;
+        var others = _otherComponents;
+        for (int i = 0; i < others.Length; i++) stamp = stamp * 31 + others[i].Count;
+        if (stamp == _listenStamp) return;
+        _listenStamp = stamp;
+        var mask = ListenerMask.None;
+        foreach (var c in colliders) mask |= PhysicsWorld.ListenersOf(c);
+        listeners = mask;
+    }
+
+    internal void ForgetListeners()
+    {
+        _listenStamp = -1;
+        int others = 0;
+        foreach (var c in colliders)
+            if (!ReferenceEquals(c.gameObject, transform.gameObject)) others++;
+        _otherComponents = others == 0 ? [] : new List<Component>[others];
+        int k = 0;
+        foreach (var c in colliders)
+            if (!ReferenceEquals(c.gameObject, transform.gameObject)) _otherComponents[k++] = c.gameObject.components;
+    }
+
+    List<Component> _ownComponents = null!;
+    List<Component>[] _otherComponents = [];
+
     internal bool isDynamic => rigidbody is { isKinematic: false };
     internal bool isKinematic => controller is not null || rigidbody is { isKinematic: true };
     internal bool isStatic => rigidbody is null && controller is null;
 
     /// <summary>Collides and triggers (false when its rigid body or controller switched detection off).</summary>
-    internal bool detects => rigidbody?.detectCollisions ?? controller?.detectCollisions ?? true;
+    internal bool detects = true;
+    internal int noCollideJoints;
+
+    internal void RefreshDetects() => detects = rigidbody?.detectCollisions ?? controller?.detectCollisions ?? true;
 
     internal bool isActive => jb.IsActive;
 
@@ -161,6 +214,8 @@ internal sealed class PhysicsBody
             if (!part.owner.isTrigger) solid = true;
         }
         parts.Clear();
+        ForgetListeners();
+        PhysicsWorld.RefreshFilterWords(this);
 
         UpdateMass();
         UpdateMaterial();
@@ -278,7 +333,13 @@ internal sealed class PhysicsBody
         var pos = transform.position + Vector3.Transform(com, rot);
         jb.Position = pos.ToJ();
         jb.Orientation = rot.ToJ();
+        _writtenPosition = jb.Position;
+        _writtenOrientation = jb.Orientation;
     }
+
+    const float WriteEpsilon = 1e-6f;
+    JVector _writtenPosition;
+    JQuaternion _writtenOrientation;
 
     /// <summary>Teleports the body to its transform now (a moved rigid body, <see cref="Physics.SyncTransforms"/>).</summary>
     internal void PushTransform()
@@ -317,7 +378,9 @@ internal sealed class PhysicsBody
     /// <summary>Pushes transform moves, scripted moves and gathered forces into the body before a step.</summary>
     internal void PreStep(float dt)
     {
-        if (isDynamic) PreStepDynamic(dt);
+        RefreshListeners();
+        CheckLayers();
+        if (isDynamic) PreStepDynamic();
         else if (isKinematic) PreStepKinematic(dt);
         else if (transform.hasChanged) PreStepStatic();
     }
@@ -333,13 +396,23 @@ internal sealed class PhysicsBody
         }
     }
 
-    void PreStepDynamic(float dt)
+    internal bool queued;   // in the world's list of bodies with scripted changes for the next step
+
+    /// <summary>Scripted changes gathered since the last step: moves, forces, drag, wake-ups. Only queued bodies come here.</summary>
+    internal void ApplyPending(float dt)
     {
-        var rb = rigidbody!;
+        queued = false;
+        var rb = rigidbody;
         if (_wakeSteps > 0)
         {
             _wakeSteps--;
             jb.SetActivationState(true);
+            if (_wakeSteps > 0) PhysicsWorld.QueuePending(this);
+        }
+        if (rb is null || rb.isKinematic)
+        {
+            rb?.ClearPendingForces();
+            return;
         }
         if (rb.hasMovePosition || rb.hasMoveRotation)
         {
@@ -348,8 +421,6 @@ internal sealed class PhysicsBody
             rb.hasMovePosition = rb.hasMoveRotation = false;
             transform.SetPositionAndRotation(p, q);
         }
-        if (transform.hasChanged || ChildPoseChanged()) PushTransform();
-
         if (rb.hasPendingForces)
         {
             var v = jb.Velocity.ToV() + rb.pendingVelocity;
@@ -362,18 +433,29 @@ internal sealed class PhysicsBody
                 jb.SetActivationState(true);
             }
         }
-        if (rb.sleepRequested) rb.sleepRequested = false;
-
-        if (rb.drag != _appliedDrag || rb.angularDrag != _appliedAngularDrag)
+        rb.sleepRequested = false;
+        if (rb.drag != _appliedDrag || rb.angularDrag != _appliedAngularDrag || dt != _appliedDt)
         {
             _appliedDrag = rb.drag;
             _appliedAngularDrag = rb.angularDrag;
+            _appliedDt = dt;
             jb.Damping = (Mathf.Clamp01(rb.drag * dt), Mathf.Clamp01(rb.angularDrag * dt));
         }
-        previousPosition = jb.Position;
-        previousOrientation = jb.Orientation;
-        hasPrevious = true;
-        preStepVelocity = jb.Velocity.ToV();
+    }
+
+    float _appliedDt = -1f;
+
+    void PreStepDynamic()
+    {
+        if (transform.hasChanged || (hasChildColliders && ChildPoseChanged())) PushTransform();
+        ref var data = ref jb.Data;
+        if (_continuous)
+        {
+            previousPosition = data.Position;
+            previousOrientation = data.Orientation;
+            hasPrevious = true;
+        }
+        preStepVelocity = data.Velocity.ToV();
     }
 
     void PreStepKinematic(float dt)
@@ -425,9 +507,19 @@ internal sealed class PhysicsBody
         if (rb is null) return;
         if (!rb.isKinematic)
         {
-            if (!jb.IsActive) return;
-            var q = jb.Orientation.ToQ();
-            var p = jb.Position.ToV() - Vector3.Transform(com, q);
+            ref var data = ref jb.Data;
+            if (!data.IsActive) return;
+            // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+            var pos = data.Position;
+            var ori = data.Orientation;
+            var dp = pos - _writtenPosition;
+            float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
+                     + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
+            if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            _writtenPosition = pos;
+            _writtenOrientation = ori;
+            var q = ori.ToQ();
+            var p = pos.ToV() - Vector3.Transform(com, q);
             transform.SetPositionAndRotation(p, q);
             ClearChanged();
             return;

@@ -71,59 +71,19 @@ internal static partial class PhysicsWorld
     static void GatherCollisions()
     {
         s_step++;
-        var contacts = world.RawData.Contacts;
-        for (int i = 0; i < contacts.Length; i++)
+        // Only bodies with a collision listener on their colliders' objects are walked; a pair is visited
+        // once per library contact, from its first body when that one listens.
+        var bodies = s_bodies;
+        for (int i = 0; i < bodies.Count; i++)
         {
-            ref ContactData cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
-            if (!s_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !s_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) continue;
-            var b1 = c1.body;
-            var b2 = c2.body;
-            if (b1 is null || b2 is null) continue;
-            // Which of the two colliders sits on the library's first body decides the sign of the normal.
-            if (b1.jb.Handle != cd.Body1) (c1, c2, b1, b2) = (c2, c1, b2, b1);
-
-            bool firstIsA = c1.serial < c2.serial;
-            var a = firstIsA ? c1 : c2;
-            var b = firstIsA ? c2 : c1;
-            long key = PairKey(a.serial, b.serial);
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
-            if (!exists)
+            var body = bodies[i];
+            if ((body.listeners & ListenerMask.Collision) == 0) continue;
+            foreach (var arbiter in body.jb.Contacts)
             {
-                slot = RentPair(a, b, key, trigger: false);
-                s_collisionList.Add(slot);
-                var va = a.body!.preStepVelocity;
-                var vb = b.body!.preStepVelocity;
-                slot.forA.relativeVelocity = va - vb;
-                slot.forB.relativeVelocity = vb - va;
+                if (!ReferenceEquals(arbiter.Body1, body.jb) && arbiter.Body1.Tag is PhysicsBody first
+                    && (first.listeners & ListenerMask.Collision) != 0) continue;
+                GatherArbiter(arbiter);
             }
-            var pair = slot!;
-            if (pair.seenStep != s_step)
-            {
-                pair.seenStep = s_step;
-                pair.forA.points.Clear();
-                pair.forB.points.Clear();
-                pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
-                if (!pair.fresh)
-                {
-                    var va = a.body!.jb.Velocity.ToV();
-                    var vb = b.body!.jb.Velocity.ToV();
-                    pair.forA.relativeVelocity = va - vb;
-                    pair.forB.relativeVelocity = vb - va;
-                }
-            }
-            if (((ListenersOf(a) | ListenersOf(b)) & ListenerMask.Collision) == 0) continue;
-
-            // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
-            var side1 = firstIsA ? pair.forA : pair.forB;
-            var side2 = firstIsA ? pair.forB : pair.forA;
-            var pos1 = b1.jb.Position;
-            var pos2 = b2.jb.Position;
-            uint mask = cd.UsageMask;
-            if ((mask & ContactData.MaskContact0) != 0) AddPoint(ref cd.Contact0, pos1, pos2, c1, c2, side1, side2);
-            if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, pos1, pos2, c1, c2, side1, side2);
-            if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, pos1, pos2, c1, c2, side1, side2);
-            if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
         }
 
         foreach (var touch in s_predicted) NotePredicted(touch);
@@ -154,6 +114,59 @@ internal static partial class PhysicsWorld
             }
         }
         list.RemoveRange(w, list.Count - w);
+    }
+
+    static void GatherArbiter(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!s_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !s_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) return;
+        var b1 = c1.body;
+        var b2 = c2.body;
+        if (b1 is null || b2 is null) return;
+        // Which of the two colliders sits on the library's first body decides the sign of the normal.
+        if (!ReferenceEquals(b1.jb, arbiter.Body1)) (c1, c2, b1, b2) = (c2, c1, b2, b1);
+
+        bool firstIsA = c1.serial < c2.serial;
+        var a = firstIsA ? c1 : c2;
+        var b = firstIsA ? c2 : c1;
+        long key = PairKey(a.serial, b.serial);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
+        if (!exists)
+        {
+            slot = RentPair(a, b, key, trigger: false);
+            s_collisionList.Add(slot);
+            var va = a.body!.preStepVelocity;
+            var vb = b.body!.preStepVelocity;
+            slot.forA.relativeVelocity = va - vb;
+            slot.forB.relativeVelocity = vb - va;
+        }
+        var pair = slot!;
+        if (pair.seenStep != s_step)
+        {
+            pair.seenStep = s_step;
+            pair.forA.points.Clear();
+            pair.forB.points.Clear();
+            pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
+            if (!pair.fresh)
+            {
+                var va = a.body!.jb.Velocity.ToV();
+                var vb = b.body!.jb.Velocity.ToV();
+                pair.forA.relativeVelocity = va - vb;
+                pair.forB.relativeVelocity = vb - va;
+            }
+        }
+
+        // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
+        var side1 = firstIsA ? pair.forA : pair.forB;
+        var side2 = firstIsA ? pair.forB : pair.forA;
+        var pos1 = b1.jb.Position;
+        var pos2 = b2.jb.Position;
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) AddPoint(ref cd.Contact0, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
     }
 
     static void NotePredicted(PredictedTouch touch)

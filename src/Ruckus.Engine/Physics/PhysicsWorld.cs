@@ -14,9 +14,15 @@ internal static partial class PhysicsWorld
     static readonly List<PhysicsBody> s_bodies = new(256);
     static readonly List<PhysicsBody> s_dynamic = new(256);   // sorted by hierarchy depth
     static readonly List<PhysicsBody> s_kinematic = new(32);
+    static List<PhysicsBody> s_pending = new(64), s_pendingNext = new(64);
+    static float s_lastDt = -1f;
     static readonly Dictionary<ulong, Collider> s_shapeOwners = new(1024);
     static readonly List<Collider> s_triggers = new(32);
     static readonly List<Collider> s_scratchColliders = new(16);
+    // New colliders with no body above them wait here until the next step or query: a Rigidbody added right
+    // after them then takes them in without a static body being made and thrown away (which also leaves the
+    // library's storage fragmented and slower).
+    static readonly List<Collider> s_pendingStatic = new(64);
     internal static readonly List<ShapePart> scratchParts = new(16);
     static int s_nextSerial;
     static bool s_stepping;
@@ -34,12 +40,8 @@ internal static partial class PhysicsWorld
 
     static World CreateWorld()
     {
-        var w = new World
-        {
-            Gravity = Physics.gravity.ToJ(),
-            BroadPhaseFilter = filter,
-        };
-        return w;
+        s_filterInstalled = false;
+        return new World { Gravity = Physics.gravity.ToJ() };
     }
 
     internal static void Reset()
@@ -60,8 +62,13 @@ internal static partial class PhysicsWorld
         s_bodies.Clear();
         s_dynamic.Clear();
         s_kinematic.Clear();
+        s_pending.Clear();
+        s_pendingNext.Clear();
+        s_lastDt = -1f;
         s_shapeOwners.Clear();
         s_triggers.Clear();
+        foreach (var c in s_pendingStatic) c.pendingStatic = false;
+        s_pendingStatic.Clear();
         s_nextSerial = 0;
         s_stepping = false;
         multithreaded = false;
@@ -75,6 +82,14 @@ internal static partial class PhysicsWorld
     {
         if (s_world is not null) s_world.Gravity = g.ToJ();
         foreach (var b in s_dynamic) b.Wake();
+    }
+
+    /// <summary>Queues a body whose script-side state (forces, moves, drag, wake-ups) must reach the library before the next step.</summary>
+    internal static void QueuePending(PhysicsBody body)
+    {
+        if (body.queued) return;
+        body.queued = true;
+        s_pending.Add(body);
     }
 
     internal static void RememberShape(RigidBodyShape shape, Collider owner) => s_shapeOwners[shape.ShapeId] = owner;
@@ -102,20 +117,50 @@ internal static partial class PhysicsWorld
                 c.body = pb;
                 pb.Rebuild();
             }
-            else
+            else if (!c.pendingStatic)
             {
-                var body = AddBody(new PhysicsBody(world, c.transform, null, null));
-                body.colliders.Add(c);
-                c.body = body;
-                body.Rebuild();
+                c.pendingStatic = true;
+                s_pendingStatic.Add(c);
             }
         }
         if (c.isTrigger && !s_triggers.Contains(c)) s_triggers.Add(c);
     }
 
+    /// <summary>Gives every waiting static collider its body (or the body that has appeared above it).</summary>
+    internal static void FlushPending()
+    {
+        if (s_pendingStatic.Count == 0) return;
+        var list = s_pendingStatic;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.pendingStatic = false;
+            if (c.body is not null || !c.isActiveAndEnabled) continue;
+            var rb = OwnerRigidbody(c.transform);
+            if (rb?.body is { } pb)
+            {
+                pb.colliders.Add(c);
+                c.body = pb;
+                pb.Rebuild();
+                continue;
+            }
+            var body = AddBody(new PhysicsBody(world, c.transform, null, null));
+            body.colliders.Add(c);
+            c.body = body;
+            body.Rebuild();
+        }
+        list.Clear();
+    }
+
     internal static void Unregister(Collider c)
     {
+        if (c.pendingStatic)
+        {
+            c.pendingStatic = false;
+            s_pendingStatic.Remove(c);
+        }
         Detach(c);
+        ForgetFilter(c);
         s_triggers.Remove(c);
         EndPairsOf(c);
     }
@@ -143,13 +188,12 @@ internal static partial class PhysicsWorld
     /// <summary>A collider property that shapes the body changed.</summary>
     internal static void OnColliderChanged(Collider c, bool triggerChanged)
     {
-        if (c.body is null) return;
-        if (triggerChanged)
+        if (triggerChanged && (c.body is not null || c.pendingStatic))
         {
             if (c.isTrigger) { if (!s_triggers.Contains(c)) s_triggers.Add(c); }
             else s_triggers.Remove(c);
         }
-        c.body.Rebuild();
+        c.body?.Rebuild();
     }
 
     internal static void OnMaterialChanged(Collider c) => c.body?.UpdateMaterial();
@@ -160,6 +204,8 @@ internal static partial class PhysicsWorld
         if (s_world is null) return;
         foreach (var b in s_bodies)
         {
+            b.RefreshDetects();
+            RefreshFilterWords(b);
             b.jb.ClearContactCache();
             b.Wake();
         }
@@ -203,12 +249,18 @@ internal static partial class PhysicsWorld
         {
             if (c is CharacterController || !c.isActiveAndEnabled) continue;
             if (!ReferenceEquals(OwnerRigidbody(c.transform), rb)) continue;
+            if (c.pendingStatic)
+            {
+                c.pendingStatic = false;
+                s_pendingStatic.Remove(c);
+            }
             Detach(c);
             body.colliders.Add(c);
             c.body = body;
         }
         list.Clear();
         body.Rebuild();
+        QueuePending(body);
         if (!rb.isKinematic)
         {
             body.jb.Velocity = rb.storedVelocity.ToJ();
@@ -266,6 +318,7 @@ internal static partial class PhysicsWorld
     /// <summary>False (naming the first offender) if any body holds a non-finite pose or velocity.</summary>
     internal static bool AllFinite(out string offender)
     {
+        FlushPending();
         foreach (var b in s_bodies)
         {
             var jb = b.jb;
@@ -288,9 +341,20 @@ internal static partial class PhysicsWorld
     {
         if (!(dt > 0f) || !float.IsFinite(dt) || s_stepping) return;
         var w = world;
+        FlushPending();
+        UpdateFilterInstallation();
         s_stepping = true;
         try
         {
+            // A new step length changes every body's per-step damping.
+            if (dt != s_lastDt)
+            {
+                s_lastDt = dt;
+                foreach (var b in s_dynamic) QueuePending(b);
+            }
+            (s_pending, s_pendingNext) = (s_pendingNext, s_pending);
+            foreach (var b in s_pendingNext) if (b.jb.IsValid) b.ApplyPending(dt);
+            s_pendingNext.Clear();
             var bodies = s_bodies;
             for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
             Joint.PreStepAll();
@@ -299,7 +363,6 @@ internal static partial class PhysicsWorld
 
             var dynamic = s_dynamic;
             for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();
-
             GatherCollisions();
             GatherTriggers();
             Joint.CheckBreaks(dt);
@@ -313,12 +376,15 @@ internal static partial class PhysicsWorld
     /// <summary>Brings bodies in line with transforms moved since the last step, so that queries see them.</summary>
     internal static void SyncForQuery()
     {
-        if (s_stepping || !Physics.autoSyncTransforms) return;
+        if (s_stepping) return;
+        FlushPending();
+        if (!Physics.autoSyncTransforms) return;
         SyncTransforms(includeKinematic: false);
     }
 
     internal static void SyncTransforms(bool includeKinematic)
     {
+        FlushPending();
         var bodies = s_bodies;
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -34,6 +34,7 @@ public sealed partial class Rigidbody
         pendingAngularVelocity += dw;
         hasPendingForces = true;
         sleepRequested = false;
+        QueueChange();
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -112,5 +113,6 @@ public sealed partial class Rigidbody
         pendingVelocity += dv;
         hasPendingForces = true;
         sleepRequested = false;
+        QueueChange();
     }
 }

@@ -55,6 +55,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (!float.IsFinite(value) || value < 0f) { Reject(nameof(drag), value); return; }
             _drag = value;
+            QueueChange();
         }
     }
 
@@ -66,6 +67,7 @@ public sealed partial class Rigidbody : Behaviour
         {
             if (!float.IsFinite(value) || value < 0f) { Reject(nameof(angularDrag), value); return; }
             _angularDrag = value;
+            QueueChange();
         }
     }
 
@@ -240,6 +242,7 @@ public sealed partial class Rigidbody : Behaviour
         if (!Mathf.IsFinite(position)) { Reject(nameof(MovePosition), position); return; }
         movePosition = position;
         hasMovePosition = true;
+        QueueChange();
     }
 
     public void MoveRotation(Quaternion rotation)
@@ -247,6 +250,7 @@ public sealed partial class Rigidbody : Behaviour
         if (!Mathf.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) { Reject(nameof(MoveRotation), float.NaN); return; }
         moveRotation = Quaternion.Normalize(rotation);
         hasMoveRotation = true;
+        QueueChange();
     }
 
     public void Sleep()
@@ -257,6 +261,7 @@ public sealed partial class Rigidbody : Behaviour
         body.Sleep();
         ClearPendingForces();
         sleepRequested = true;
+        QueueChange();
     }
 
     public void WakeUp()
@@ -274,6 +279,11 @@ public sealed partial class Rigidbody : Behaviour
         var v = body.jb.Velocity.ToV();
         var w = body.jb.AngularVelocity.ToV();
         return v + Vector3.Cross(w, worldPoint - body.jb.Position.ToV());
+    }
+
+    internal void QueueChange()
+    {
+        if (body is not null) PhysicsWorld.QueuePending(body);
     }
 
     internal void ClearPendingForces()
