@@ -66,6 +66,8 @@ internal sealed class PhysicsBody
     /// Wakes the body and keeps asking for two steps: a wake request that lands on the very step its island
     /// falls asleep is lost, and a body let go by a joint must not stay hanging in the air.
     /// </summary>
+    internal bool wakePending => _wakeSteps > 0;
+
     internal void Wake()
     {
         if (isStatic || !jb.IsValid) return;
@@ -83,10 +85,12 @@ internal sealed class PhysicsBody
         else jb.BeginCollide -= PhysicsWorld.onBeginCollide;
     }
 
+    /// <summary>Puts the body to sleep now, with whatever touches it (the library sleeps whole islands).</summary>
     internal void Sleep()
     {
         _wakeSteps = 0;
-        jb.SetActivationState(false);
+        if (jb.Island is { } island) PhysicsWorld.world.ForceSleepIsland(island);
+        else jb.SetActivationState(false);
     }
 
     internal ListenerMask listeners;
@@ -375,25 +379,27 @@ internal sealed class PhysicsBody
         foreach (var c in colliders) c.transform.hasChanged = false;
     }
 
-    /// <summary>Pushes transform moves, scripted moves and gathered forces into the body before a step.</summary>
-    internal void PreStep(float dt)
+    /// <summary>Pushes transform moves into the body before a step. Returns true if the body left the world's list (its collider moved under a rigid body).</summary>
+    internal bool PreStep(float dt)
     {
         RefreshListeners();
         CheckLayers();
         if (isDynamic) PreStepDynamic();
         else if (isKinematic) PreStepKinematic(dt);
-        else if (transform.hasChanged) PreStepStatic();
+        else if (transform.hasChanged) return PreStepStatic();
+        return false;
     }
 
-    void PreStepStatic()
+    bool PreStepStatic()
     {
-        if (PhysicsWorld.NeedsRehome(this)) return;
+        if (PhysicsWorld.NeedsRehome(this)) return true;
         if (ScaleChanged()) Rebuild();
         else
         {
             PlaceAtTransform();
             ClearChanged();
         }
+        return false;
     }
 
     internal bool queued;   // in the world's list of bodies with scripted changes for the next step

@@ -356,7 +356,8 @@ internal static partial class PhysicsWorld
             foreach (var b in s_pendingNext) if (b.jb.IsValid) b.ApplyPending(dt);
             s_pendingNext.Clear();
             var bodies = s_bodies;
-            for (int i = 0; i < bodies.Count; i++) bodies[i].PreStep(dt);
+            for (int i = 0; i < bodies.Count; i++)
+                if (bodies[i].PreStep(dt)) i--;
             Joint.PreStepAll();
 
             w.Step(dt, multithreaded);
@@ -391,7 +392,7 @@ internal static partial class PhysicsWorld
             var b = bodies[i];
             if (!b.transform.hasChanged) continue;
             if (b.isKinematic && !includeKinematic) continue;
-            if (b.isStatic && NeedsRehome(b)) { i = Math.Min(i, bodies.Count) - 1; continue; }
+            if (b.isStatic && NeedsRehome(b)) { i--; continue; }
             b.PushTransform();
         }
     }

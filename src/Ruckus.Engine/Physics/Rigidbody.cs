@@ -270,7 +270,7 @@ public sealed partial class Rigidbody : Behaviour
         body?.Wake();
     }
 
-    public bool IsSleeping() => body is not null && (sleepRequested || !body.jb.IsActive);
+    public bool IsSleeping() => body is not null && !body.wakePending && (sleepRequested || !body.jb.IsActive);
 
     /// <summary>Velocity of a world point that moves with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
