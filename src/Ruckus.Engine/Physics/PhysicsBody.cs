@@ -514,14 +514,20 @@ internal sealed class PhysicsBody
         if (!rb.isKinematic)
         {
             ref var data = ref jb.Data;
-            if (!data.IsActive) return;
-            // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+            // Parents are written before children: a body whose ancestor was just written has moved with it
+            // (hasChanged) and must be put back where the simulation has it, asleep or not.
+            bool movedByParent = transform.hasChanged;
+            if (!data.IsActive && !movedByParent) return;
             var pos = data.Position;
             var ori = data.Orientation;
-            var dp = pos - _writtenPosition;
-            float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
-                     + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
-            if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            if (!movedByParent)
+            {
+                // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+                var dp = pos - _writtenPosition;
+                float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
+                         + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
+                if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            }
             _writtenPosition = pos;
             _writtenOrientation = ori;
             var q = ori.ToQ();

@@ -1,0 +1,45 @@
+using Ruckus.Engine;
+using P = Ruckus.Engine.Physics;
+
+namespace Ruckus.Engine.Tests.Physics;
+
+public class DebugShapeTests
+{
+    [Fact]
+    public void Debug_shapes_give_world_placement_and_sizes()
+    {
+        _ = Kit.Host();
+        var crate = Kit.Box(new Vector3(1, 2, 3), new Vector3(2, 1, 4), name: "crate");
+        crate.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        crate.transform.localScale = new Vector3(2, 1, 1);
+
+        var pill = new GameObject("pill");
+        pill.transform.position = new Vector3(-5, 1, 0);
+        pill.AddComponent<Rigidbody>();
+        var capsule = pill.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0, 0.5f, 0);
+        capsule.direction = CapsuleDirection.XAxis;
+        capsule.isTrigger = true;
+
+        var shapes = new List<ColliderDebugShape>();
+        P.GetDebugShapes(shapes);
+        Assert.Equal(2, shapes.Count);
+
+        var box = shapes.Single(s => s.collider.name == "crate");
+        Assert.Equal(ColliderShapeKind.Box, box.kind);
+        Assert.Equal(new Vector3(4, 1, 4), box.size);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), box.center) < 1e-4f);
+        Assert.True(box.isStatic);
+        Assert.True(Rotations.Angle(box.rotation, crate.transform.rotation) < 0.1f);
+
+        var pillShape = shapes.Single(s => s.collider.name == "pill");
+        Assert.Equal(ColliderShapeKind.Capsule, pillShape.kind);
+        Assert.True(pillShape.isTrigger);
+        Assert.False(pillShape.isStatic);
+        Assert.Equal(0.5f, pillShape.radius, 4);
+        Assert.Equal(2f, pillShape.height, 4);
+        Assert.True(Vector3.Distance(new Vector3(-5, 1.5f, 0), pillShape.center) < 1e-4f);
+        // Its long axis (the rotation's up) lies along x.
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, pillShape.rotation).X) > 0.999f);
+    }
+}
