@@ -104,6 +104,12 @@ internal sealed class PhysicsBody
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
+            if (c.tracksMesh && c.MeshOutdated())
+            {
+                c.RefreshMesh();
+                Rebuild();
+                return;
+            }
             if (c.gameObject.layer == c.cachedLayer) continue;
             PhysicsWorld.RefreshFilterWords(this);
             jb.ClearContactCache();

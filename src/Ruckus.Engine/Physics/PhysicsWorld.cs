@@ -76,6 +76,7 @@ internal static partial class PhysicsWorld
         ResetFilters();
         Physics.ResetSettings();
         PhysicsLayers.Reset();
+        PhysicsDebugDrawer.Register();
     }
 
     internal static void SetGravity(Vector3 g)

@@ -42,4 +42,32 @@ public class DebugShapeTests
         // Its long axis (the rotation's up) lies along x.
         Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitY, pillShape.rotation).X) > 0.999f);
     }
+
+    sealed class Lines : IDebugLines
+    {
+        public readonly List<(Vector3 from, Vector3 to)> all = [];
+        public void Line(Vector3 from, Vector3 to, Color color) => all.Add((from, to));
+    }
+
+    [Fact]
+    public void The_debug_view_draws_the_colliders_while_it_is_on()
+    {
+        _ = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 0), name: "crate");
+        var lines = new Lines();
+        DebugView.enabled = false;
+        DebugView.Collect(lines);
+        Assert.Empty(lines.all);
+        DebugView.enabled = true;
+        try
+        {
+            DebugView.Collect(lines);
+            static bool OnCrate(Vector3 p) => MathF.Abs(MathF.Abs(p.X) - 0.5f) < 1e-4f && MathF.Abs(MathF.Abs(p.Y) - 0.5f) < 1e-4f && MathF.Abs(MathF.Abs(p.Z) - 0.5f) < 1e-4f;
+            Assert.Equal(12, lines.all.Count(l => OnCrate(l.from) && OnCrate(l.to))); // the crate's edges
+        }
+        finally
+        {
+            DebugView.enabled = false;
+        }
+    }
 }
