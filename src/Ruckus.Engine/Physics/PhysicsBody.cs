@@ -184,9 +184,7 @@ internal sealed class PhysicsBody
             ColliderFrame frame;
             if (ReferenceEquals(ct, transform))
             {
-                frame = controller is not null
-                    ? new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale)
-                    : new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
+                frame = new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
             }
             else
             {
