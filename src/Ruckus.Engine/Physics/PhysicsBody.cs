@@ -42,7 +42,8 @@ internal sealed class PhysicsBody
         this.controller = controller;
         jb = world.CreateRigidBody();
         jb.Tag = this;
-        _ownComponents = transform.gameObject.components;
+        _ownObject = transform.gameObject;
+        _ownComponents = _ownObject.components;
         for (var t = transform.parent; t is not null; t = t.parent) depth++;
         if (rigidbody is null && controller is null)
         {
@@ -97,9 +98,15 @@ internal sealed class PhysicsBody
     int _listenStamp = -1;
 
     /// <summary>Which contact callbacks anyone on this body's objects listens to; re-read when their component lists change.</summary>
-    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt.</summary>
+    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt. An edited mesh is rebuilt.</summary>
     internal void CheckLayers()
     {
+        // The common body is one object: its layer is one read. Compounds and meshes look at every collider.
+        if (!_checkEveryCollider)
+        {
+            if (_ownObject.layer != _ownLayer) LayerChanged();
+            return;
+        }
         var list = colliders;
         for (int i = 0; i < list.Count; i++)
         {
@@ -110,13 +117,25 @@ internal sealed class PhysicsBody
                 Rebuild();
                 return;
             }
-            if (c.gameObject.layer == c.cachedLayer) continue;
-            PhysicsWorld.RefreshFilterWords(this);
-            jb.ClearContactCache();
-            Wake();
-            return;
+            if (c.gameObject.layer != c.cachedLayer)
+            {
+                LayerChanged();
+                return;
+            }
         }
     }
+
+    void LayerChanged()
+    {
+        PhysicsWorld.RefreshFilterWords(this);
+        _ownLayer = _ownObject.layer;
+        jb.ClearContactCache();
+        Wake();
+    }
+
+    readonly GameObject _ownObject;
+    int _ownLayer = -1;
+    bool _checkEveryCollider;
 
     internal void RefreshListeners()
     {
@@ -224,6 +243,10 @@ internal sealed class PhysicsBody
         parts.Clear();
         ForgetListeners();
         PhysicsWorld.RefreshFilterWords(this);
+        _ownLayer = _ownObject.layer;
+        _checkEveryCollider = false;
+        foreach (var c in colliders)
+            if (c.tracksMesh || !ReferenceEquals(c.gameObject, _ownObject)) _checkEveryCollider = true;
 
         UpdateMass();
         UpdateMaterial();
