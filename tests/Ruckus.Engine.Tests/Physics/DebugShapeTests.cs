@@ -71,3 +71,33 @@ public class DebugShapeTests
         }
     }
 }
+
+public class NavMeshSourceTests
+{
+    [Fact]
+    public void Static_colliders_on_walkable_layers_become_ground_and_the_rest_obstacles()
+    {
+        _ = Kit.Host();
+        Kit.Ground(size: 20f, layer: 8);
+        var crate = Kit.Box(new Vector3(2, 1, 2), new Vector3(1, 2, 1), name: "crate");
+        crate.transform.rotation = Rotations.Euler(0, 30, 0);
+        Kit.Sphere(new Vector3(-3, 0.5f, 0), 0.5f, name: "ball");
+        Kit.Box(new Vector3(5, 0.5f, 5), body: true, name: "loose");     // moves: not part of the map
+        Kit.Box(new Vector3(6, 1, 6), name: "zone", trigger: true);     // a trigger is no wall
+        Kit.Box(new Vector3(7, 1, 7), name: "decor", layer: 12);        // on neither mask
+
+        var sources = new List<NavMeshBuildSource>();
+        Ruckus.Engine.Physics.CollectNavMeshSources(sources, 1 << 8, ~(1 << 12));
+
+        Assert.Equal(3, sources.Count);
+        Assert.Equal([NavMeshSourceKind.Walkable, NavMeshSourceKind.Obstacle, NavMeshSourceKind.Obstacle], sources.Select(s => s.kind));
+        Assert.Equal(new Vector3(20, 1, 20), sources[0].size);
+        Assert.True(Vector3.Distance(new Vector3(2, 1, 2), sources[1].transform.Translation) < 1e-4f);
+
+        // The bake covers the open ground and leaves a hole where the crate stands.
+        NavMesh.Build(sources, NavMeshBuildSettings.Default);
+        Assert.True(NavMesh.SamplePosition(new Vector3(-6, 0, -6), out var open, 0.3f, -1));
+        Assert.True(MathF.Abs(open.position.Y) < 0.3f);
+        Assert.False(NavMesh.SamplePosition(new Vector3(2, 0, 2), out _, 0.3f, -1));
+    }
+}
