@@ -49,6 +49,7 @@ public partial class GameManager
 
         ChooseMap();
         if (nowMap == null) return;
+        BakeNavMesh();
 
         if (carriedRoles is not null && carriedObjs is not null)
         {
@@ -104,6 +105,17 @@ public partial class GameManager
         nowMap.Init();
         hub.userData.mapSaveData = new MapSaveData { mapId = FirstCatalogueMapId() };
         hub.SaveUserData();
+    }
+
+    /// <summary>
+    /// Makes the chosen map's ground the navigation mesh: its static ground colliders are walked on, its scenery
+    /// stands in the way. Only the active map has live colliders, so the others add nothing.
+    /// </summary>
+    static void BakeNavMesh()
+    {
+        var sources = new List<NavMeshBuildSource>();
+        Physics.CollectNavMeshSources(sources, LayerMask.GetMask(GameLayers.Ground), LayerMask.GetMask(GameLayers.Scenery));
+        NavMesh.Build(sources, NavMeshBuildSettings.Default);
     }
 
     static string? FirstCatalogueMapId()

@@ -14,8 +14,12 @@ public static class GameScenes
     /// <summary>The build list: the start scene first.</summary>
     public static SceneEntry[] BuildList() => [Entry(StartScene), Entry(GameScene)];
 
-    /// <summary>Makes the build list the game's two scenes.</summary>
-    public static void Register() => SceneManager.SetBuildList(BuildList());
+    /// <summary>Makes the build list the game's two scenes and names the layers their content is laid on.</summary>
+    public static void Register()
+    {
+        GameLayers.Apply();
+        SceneManager.SetBuildList(BuildList());
+    }
 
     static SceneEntry Entry(string name) => new(
         name,
