@@ -71,4 +71,25 @@ public sealed class ShippedMapTests : WorldFixture
         Assert.DoesNotContain(Color.White, colours);
         Assert.True(colours.Count >= 12, $"{id} uses only {colours.Count} colours");
     }
+
+    [Fact]
+    public void The_chosen_map_s_ground_is_the_navigation_mesh_and_its_buildings_stand_in_the_way()
+    {
+        var gm = StartGameScene();
+        var town = gm.nowMap!;
+        var spawn = town.player.trans!.position;
+        Assert.True(NavMesh.SamplePosition(spawn, out var hit, 2f, NavMesh.AllAreas));
+        Assert.True(Math.Abs(hit.position.Y - 0.12f) < 0.3f);
+        var house = town.transform.Find("Buildings/House0/Walls")!.position;
+        Assert.False(NavMesh.SamplePosition(new Vector3(house.X, 0f, house.Z), out _, 0.5f, NavMesh.AllAreas));
+
+        // Out at sea on the harbor, on grass in the town: the mesh follows the map that is chosen.
+        var offshore = new Vector3(-24f, 0f, 26.5f);
+        Assert.True(NavMesh.SamplePosition(offshore, out _, 0.5f, NavMesh.AllAreas));
+        GameSet.instance.userData.mapSaveData = new MapSaveData { mapId = "map_harbor" };
+        gm.InitMap(false);
+        var pier = gm.nowMap!.transform.Find("Walkable/PierA")!.position;
+        Assert.True(NavMesh.SamplePosition(pier + Vector3.UnitY, out _, 2f, NavMesh.AllAreas));
+        Assert.False(NavMesh.SamplePosition(offshore, out _, 0.5f, NavMesh.AllAreas));
+    }
 }
