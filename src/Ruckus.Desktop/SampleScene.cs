@@ -6,7 +6,7 @@ namespace Ruckus.Desktop;
 /// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
 /// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
 /// circling rig, a guide line, a small fountain of particles, an outlined and a see-through object,
-/// and a title label.
+/// a canvas with a button and a text, a world-space bar over the figure, and a title label.
 /// </summary>
 internal static class SampleScene
 {
@@ -33,7 +33,8 @@ internal static class SampleScene
 
         var box = Solid("Red box", Mesh.CreateBox(), new Color(0.85f, 0.22f, 0.18f), new Vector3(-3f, 0.5f, 2f));
         box.transform.rotation = Rotations.Euler(0f, 25f, 0f);
-        box.AddComponent<Spin>().degreesPerSecond = 30f;
+        var boxSpin = box.AddComponent<Spin>();
+        boxSpin.degreesPerSecond = 30f;
         var outline = box.AddComponent<Outline>();
         outline.outlineColor = new Color(0f, 1f, 1f);
         outline.outlineWidth = 3f;
@@ -103,6 +104,84 @@ internal static class SampleScene
         rig.fieldOfView = 55f;
 
         new GameObject("Title").AddComponent<TitleLabel>();
+        Hud(boxSpin);
+        HealthBar(new Vector3(-1.6f, 2.05f, 5.2f), 0.7f);
+    }
+
+    // A screen canvas scaled from 1280 x 720: a button that stops and starts the red box, and a line of text.
+    static void Hud(Spin boxSpin)
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+
+        var buttonRect = Place(canvas.transform, "Spin button", new Vector2(1f, 0f), new Vector2(-134f, 84f), new Vector2(220f, 56f));
+        var face = buttonRect.gameObject.AddComponent<Image>();
+        face.color = new Color(0.16f, 0.48f, 0.9f);
+        var button = buttonRect.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var label = Fill(buttonRect, "Label").gameObject.AddComponent<Text>();
+        label.text = "Stop the box";
+        label.fontSize = 24;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = Color.White;
+        label.raycastTarget = false;
+        button.onClick.AddListener(() =>
+        {
+            boxSpin.enabled = !boxSpin.enabled;
+            label.text = boxSpin.enabled ? "Stop the box" : "Spin the box";
+        });
+
+        var info = Place(canvas.transform, "Info", new Vector2(1f, 1f), new Vector2(-234f, -96f), new Vector2(420f, 40f)).gameObject.AddComponent<Text>();
+        info.text = "12 crates, one draw";
+        info.fontSize = 22;
+        info.alignment = TextAnchor.MiddleRight;
+        info.color = new Color(1f, 1f, 1f, 0.9f);
+    }
+
+    // A world-space bar over a head, turned to face the camera.
+    static void HealthBar(Vector3 position, float amount)
+    {
+        var barObject = new GameObject("Health bar");
+        var bar = barObject.AddComponent<Canvas>();
+        bar.renderMode = RenderMode.WorldSpace;
+        var rt = bar.rectTransform;
+        rt.sizeDelta = new Vector2(100f, 12f);
+        rt.position = position;
+        rt.localScale = new Vector3(0.008f);
+        barObject.AddComponent<FaceCamera>();
+        var back = Fill(rt, "Back").gameObject.AddComponent<Image>();
+        back.color = new Color(0f, 0f, 0f, 0.6f);
+        var fill = Fill(rt, "Fill").gameObject.AddComponent<Image>();
+        fill.color = new Color(0.9f, 0.2f, 0.2f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = amount;
+    }
+
+    // Centred on its position from the anchor (a centred pivot keeps children where their anchors say).
+    static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        return rt;
     }
 
     // A figure on the humanoid rig: one box per bone drawn by a body renderer (clothes in slot 0, skin in slot 1).
@@ -171,6 +250,15 @@ internal static class SampleScene
     {
         public float degreesPerSecond = 20f;
         protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
+    }
+
+    /// <summary>Keeps a world-space canvas square to the main camera.</summary>
+    sealed class FaceCamera : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            if (Camera.main is { } cam) transform.rotation = cam.transform.rotation;
+        }
     }
 
     /// <summary>The title and the key hint, drawn over the frame.</summary>
