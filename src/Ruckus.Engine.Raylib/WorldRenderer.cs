@@ -64,16 +64,29 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     public int cameraCount { get; private set; }
 
+    /// <summary>Cameras with a target texture draw into it first (so screens can show this frame's picture), then the screen's by depth.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         int n = Camera.GetAllCameras(_cameras);
         cameraCount = n;
-        if (n == 0) Rl.Raylib.ClearBackground(Rl.Color.Black);
         Camera? main = Camera.main;
+        int onScreen = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.targetTexture is not { } target) { onScreen++; continue; }
+            var gpu = _textures.Target(target);
+            Rl.Raylib.BeginTextureMode(gpu);
+            try { DrawCamera(cam, ReferenceEquals(cam, main), target.width, target.height); }
+            catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.name}'"); }
+            Rl.Raylib.EndTextureMode();
+        }
+        if (onScreen == 0) Rl.Raylib.ClearBackground(Rl.Color.Black);
         for (int i = 0; i < n; i++)
         {
             var cam = _cameras[i];
             _cameras[i] = null!;
+            if (cam.targetTexture is not null) continue;
             try { DrawCamera(cam, ReferenceEquals(cam, main) || (main is null && i == n - 1), screenWidth, screenHeight); }
             catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.name}'"); }
         }
@@ -123,7 +136,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     static void Clear(Camera cam, int x, int y, int w, int h, int sh)
     {
-        bool full = x == 0 && y == 0 && w == Screen.width && h == Screen.height;
+        bool full = x == 0 && y == 0 && h == sh && cam.rect.width >= 1f;
         if (!full) Rl.Raylib.BeginScissorMode(x, sh - (y + h), w, h);
         switch (cam.clearFlags)
         {
