@@ -24,6 +24,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         public Renderer renderer;
         /// <summary>A negative scale turns the faces inside out, so the other side is culled.</summary>
         public bool mirrored;
+        /// <summary>Drawn one by one: an outline draws it again later and needs the very same depth.</summary>
+        public bool single;
     }
 
     readonly MeshCache _meshes;
@@ -121,6 +123,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _lastMaterialSerial = -1;
         _lastProgram = null;
 
+        MarkRedrawnByOutlines();
         Collect(cam.cullingMask);
         DrawOpaque();
         DrawOutlines(cam.cullingMask, vw, vh);
@@ -222,13 +225,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Matrix4x4 model = RaylibSpace.Model(world);
         float dist = Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), _eye);
         bool mirrored = world.GetDeterminant() < 0f;
+        bool single = _redrawn.Contains(r);
         for (int s = 0; s < entry.subMeshes.Length; s++)
         {
             int slot = onlyMaterial >= 0 ? onlyMaterial : s;
             Material m = mats.Length == 0 ? _defaultMaterial : mats[Math.Min(slot, mats.Length - 1)] ?? _defaultMaterial;
             var list = m.isTransparent ? _blended : _opaque;
             for (int c = 0; c < entry.subMeshes[s].Length; c++)
-                list.Add(new Item { kind = Kind.Mesh, entry = entry, sub = s, chunk = c, material = m, model = model, distance = dist, renderer = r, mirrored = mirrored });
+                list.Add(new Item { kind = Kind.Mesh, entry = entry, sub = s, chunk = c, material = m, model = model, distance = dist, renderer = r, mirrored = mirrored, single = single });
         }
     }
 
@@ -283,7 +287,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     static bool SameBatch(in Item a, in Item b) =>
-        ReferenceEquals(a.material, b.material) && ReferenceEquals(a.entry, b.entry) && a.sub == b.sub && a.chunk == b.chunk && a.mirrored == b.mirrored;
+        !a.single && !b.single && ReferenceEquals(a.material, b.material) && ReferenceEquals(a.entry, b.entry)
+        && a.sub == b.sub && a.chunk == b.chunk && a.mirrored == b.mirrored;
 
     void DrawMeshItem(in Item it, bool opaque)
     {
