@@ -9,6 +9,7 @@ internal static class Program
     static readonly Dictionary<string, Action> s_scenes = new(StringComparer.Ordinal)
     {
         [SampleScene.Name] = SampleScene.Build,
+        [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
     };
 
     static int Main(string[] args)
@@ -38,13 +39,19 @@ internal static class Program
             frames = o.frames,
             screenshotPath = o.screenshot,
         });
-        return host.Run(build);
+        // the stand-in for the phone's native SDK is registered after the runtime reset, before any scene
+        return host.Run(() =>
+        {
+            Sdk.DesktopSdkHost.Install();
+            build();
+        });
     }
 
     static int RunHeadless(DesktopOptions o, Action build)
     {
         if (o.screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn without a window");
         var host = new HeadlessHost(o.width, o.height);
+        Sdk.DesktopSdkHost.Install();
         build();
         host.Step(o.frames);
         Log.Info($"ran {o.frames} frames headless");

@@ -15,6 +15,9 @@ public sealed class Canvas : Behaviour
 
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
+    /// <summary>The camera a world-space canvas is seen and pointed at through; the main camera when unset.</summary>
+    public Camera? worldCamera { get; set; }
+
     /// <summary>Higher orders draw on top and receive pointers first.</summary>
     public int sortingOrder { get; set; }
 
@@ -51,6 +54,10 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The canvas's area in screen pixels (screen-space canvases: the screen).</summary>
     public Rect pixelRect => renderMode == RenderMode.ScreenSpaceOverlay ? new Rect(0, 0, Screen.width, Screen.height) : default;
+
+    /// <summary>The camera this canvas is seen through: none for a screen-space canvas.</summary>
+    internal Camera? viewCamera => renderMode != RenderMode.WorldSpace ? null
+        : worldCamera is { } c && c.isActiveAndEnabled ? c : Camera.main;
 
     protected override void Awake() => UIUtil.Rect(this);
     protected override void OnEnable() => UISystem.Register(this);

@@ -6,7 +6,6 @@ public static partial class Runtime
     {
         EventSystem.Reset();
         UISystem.Reset();
-        UIWorldView.current = null;
         UIFrame.DrawList.Clear();
     }
 }

@@ -73,13 +73,12 @@ internal static class UISystem
     {
         s_order.Clear();
         s_orderDepth.Clear();
-        var view = UIWorldView.current;
         foreach (var c in s_canvases)
         {
             if (!c.isActiveAndEnabled || !IsRoot(c)) continue;
             float depth = 0f;
-            if (c.renderMode == RenderMode.WorldSpace)
-                depth = view is null ? 0f : -Vector3.DistanceSquared(view.viewPosition, c.transform.position);
+            if (c.viewCamera is { } cam)
+                depth = -Vector3.DistanceSquared(cam.transform.position, c.transform.position);
             int i = s_order.Count;
             s_order.Add(c);
             s_orderDepth.Add(depth);
@@ -193,16 +192,23 @@ internal static class UISystem
             return map.valid;
         }
         map = default;
-        var view = UIWorldView.current;
-        if (view is null) return false;
+        var cam = canvas.viewCamera;
+        if (cam is null) return false;
         // Project a pair of points a rectangle's length away so the axes keep their precision at small world scales.
         float len = MathF.Max(1f, MathF.Max(MathF.Abs(local.width), MathF.Abs(local.height)));
-        if (!view.WorldToScreen(t.TransformPoint(Vector3.Zero), out var o)) return false;
-        if (!view.WorldToScreen(t.TransformPoint(new Vector3(len, 0f, 0f)), out var px)) return false;
-        if (!view.WorldToScreen(t.TransformPoint(new Vector3(0f, len, 0f)), out var py)) return false;
+        if (!ToScreen(cam, t.TransformPoint(Vector3.Zero), out var o)) return false;
+        if (!ToScreen(cam, t.TransformPoint(new Vector3(len, 0f, 0f)), out var px)) return false;
+        if (!ToScreen(cam, t.TransformPoint(new Vector3(0f, len, 0f)), out var py)) return false;
         var origin = new Vector2(o.X, o.Y);
         map = new ScreenMapping(origin, (new Vector2(px.X, px.Y) - origin) / len, (new Vector2(py.X, py.Y) - origin) / len);
         return map.valid;
+    }
+
+    /// <summary>Screen pixels and depth of a world point; false when it lies behind the camera.</summary>
+    internal static bool ToScreen(Camera cam, Vector3 world, out Vector3 screen)
+    {
+        screen = cam.WorldToScreenPoint(world);
+        return screen.Z > 1e-4f && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
     }
 
     /// <summary>The topmost graphic under a screen point that catches pointers, or null.</summary>

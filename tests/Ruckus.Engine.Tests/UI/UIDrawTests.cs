@@ -90,24 +90,12 @@ public class UIDrawTests
         Assert.Equal(new Vector2(40, 20), native.rectTransform.sizeDelta);
     }
 
-    sealed class FakeView : IUIWorldView
-    {
-        // A pinhole at the origin looking along +z: 500 pixels of focal length, centred on an 800x600 screen.
-        public bool WorldToScreen(Vector3 w, out Vector3 s)
-        {
-            s = new Vector3(400 + 500 * w.X / w.Z, 300 + 500 * w.Y / w.Z, w.Z);
-            return w.Z > 0.01f;
-        }
-
-        public Ray ScreenPointToRay(Vector2 s) => new(Vector3.Zero, new Vector3((s.X - 400) / 500, (s.Y - 300) / 500, 1));
-        public Vector3 viewPosition => Vector3.Zero;
-    }
-
     [Fact]
-    public void World_space_canvases_are_projected_through_the_view_and_drawn_under_screen_canvases()
+    public void World_space_canvases_are_projected_through_the_camera_and_drawn_under_screen_canvases()
     {
         var host = new HeadlessHost(800, 600);
-        UIWorldView.current = new FakeView();
+        var eye = new GameObject("eye") { tag = "MainCamera" };
+        var cam = eye.AddComponent<Camera>();
         Events();
         var overlay = Canvas(sortingOrder: -10, name: "overlay");
         Image(overlay, "hud", new(300, 250), new(10, 10)).color = Color.Blue;
@@ -124,21 +112,59 @@ public class UIDrawTests
 
         var cmds = Commands();
         Assert.Equal([Color.Red, Color.Blue], cmds.Select(c => c.color));
-        // one metre wide at ten metres: 50 pixels, centred 50 pixels above the middle
-        AssertClose(new Rect(375, 345, 50, 10), cmds[0].rect, 1e-2f);
+        // one metre by 0.2 at ten metres, where the camera puts it
+        var lo = cam.WorldToScreenPoint(new Vector3(-0.5f, 0.9f, 10));
+        var hi = cam.WorldToScreenPoint(new Vector3(0.5f, 1.1f, 10));
+        AssertClose(new Rect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y), cmds[0].rect, 1e-2f);
+        Assert.InRange(cmds[0].rect.width, 40f, 60f);
         AssertClose(0f, cmds[0].rotation);
 
+        var centre = (new Vector2(lo.X, lo.Y) + new Vector2(hi.X, hi.Y)) / 2;
         var hits = new List<RaycastResult>();
-        EventSystem.current!.RaycastAll(new Vector2(400, 350), hits);
+        EventSystem.current!.RaycastAll(centre, hits);
         Assert.Equal("fill", Assert.Single(hits).gameObject!.name);
-        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(fill.rectTransform, new Vector2(420, 350), out var local));
+        var right = cam.WorldToScreenPoint(new Vector3(0.4f, 1f, 10));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(fill.rectTransform, new Vector2(right.X, right.Y), out var local));
         AssertClose(new Vector2(40, 0), local, 1e-2f);
 
-        // behind the view: neither drawn nor hit
+        // behind the camera: neither drawn nor hit
         rt.position = new Vector3(0, 1, -10);
         host.Step();
         Assert.Equal([Color.Blue], Commands().Select(c => c.color));
-        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(fill.rectTransform, new Vector2(420, 350), out _));
+        Assert.False(RectTransformUtility.ScreenPointToLocalPointInRectangle(fill.rectTransform, new Vector2(right.X, right.Y), out _));
+
+        // no camera at all: the canvas is out of sight rather than misplaced
+        rt.position = new Vector3(0, 1, 10);
+        cam.enabled = false;
+        host.Step();
+        Assert.Equal([Color.Blue], Commands().Select(c => c.color));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(fill.rectTransform, centre));
+    }
+
+    [Fact]
+    public void Nearer_world_space_canvases_draw_over_farther_ones_and_take_the_pointer()
+    {
+        var host = new HeadlessHost(800, 600);
+        new GameObject("eye") { tag = "MainCamera" }.AddComponent<Camera>();
+        Events();
+        Image Bar(string name, float z, Color color)
+        {
+            var c = Canvas(name: name);
+            c.renderMode = RenderMode.WorldSpace;
+            c.rectTransform.sizeDelta = new Vector2(100, 100);
+            c.rectTransform.position = new Vector3(0, 0, z);
+            c.rectTransform.localScale = new Vector3(0.01f * z, 0.01f * z, 1);
+            var img = Image(c, name + " image", Vector2.Zero, new(100, 100));
+            img.color = color;
+            return img;
+        }
+        Bar("near", 5, Color.Red);
+        Bar("far", 20, Color.Green);
+        host.Step();
+        Assert.Equal([Color.Green, Color.Red], Commands().Select(c => c.color));
+        var hits = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(new Vector2(400, 300), hits);
+        Assert.Equal(["near image", "far image"], hits.Select(h => h.gameObject!.name));
     }
 
     [Fact]
