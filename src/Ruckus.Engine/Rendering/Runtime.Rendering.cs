@@ -14,7 +14,5 @@ public static partial class Runtime
         RenderSettings.Reset();
         Overlay.EndFrame();
         UIFrame.DrawList.Clear();
-        // runs after the UI's reset, which drops whatever view it had
-        UIWorldView.current = MainCameraUIView.Instance;
     }
 }
