@@ -6,7 +6,8 @@ namespace Ruckus.Desktop;
 /// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
 /// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
 /// circling rig, a guide line, a small fountain of particles, an outlined and a see-through object,
-/// a canvas with a button and a text, a world-space bar over the figure, and a title label.
+/// a canvas with a button and a text, a world-space bar over the figure, a title label, and a baked
+/// navigation mesh for the debug view.
 /// </summary>
 internal static class SampleScene
 {
@@ -104,8 +105,22 @@ internal static class SampleScene
         rig.fieldOfView = 55f;
 
         new GameObject("Title").AddComponent<TitleLabel>();
+        BakeNavigation();
         Hud(boxSpin);
         HealthBar(new Vector3(-1.6f, 2.05f, 5.2f), 0.7f);
+    }
+
+    // A walkable floor with every solid standing on it as an obstacle (F1 shows the result).
+    static void BakeNavigation()
+    {
+        var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Box(new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), NavMeshSourceKind.Walkable) };
+        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.gameObject.name == "Ground") continue;
+            var b = r.bounds;
+            sources.Add(NavMeshBuildSource.Box(b.center, b.size, NavMeshSourceKind.Obstacle));
+        }
+        NavMesh.Build(sources, NavMeshBuildSettings.Default);
     }
 
     // A screen canvas scaled from 1280 x 720: a button that stops and starts the red box, and a line of text.
