@@ -31,9 +31,13 @@ internal static class SampleScene
         groundMaterial.SetFloat("_Glossiness", 0.05f);
         groundMaterial.mainTexture = Checker(64, 8);
         groundMaterial.mainTextureScale = new Vector2(15f, 15f);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.center = new Vector3(0f, -0.05f, 0f);
+        floor.size = new Vector3(60f, 0.1f, 60f);
 
         var box = Solid("Red box", Mesh.CreateBox(), new Color(0.85f, 0.22f, 0.18f), new Vector3(-3f, 0.5f, 2f));
         box.transform.rotation = Rotations.Euler(0f, 25f, 0f);
+        box.AddComponent<BoxCollider>();
         var boxSpin = box.AddComponent<Spin>();
         boxSpin.degreesPerSecond = 30f;
         var outline = box.AddComponent<Outline>();
@@ -41,12 +45,15 @@ internal static class SampleScene
         outline.outlineWidth = 3f;
         outline.outlineMode = OutlineMode.OutlineVisible;
 
-        Solid("Blue sphere", Mesh.CreateSphere(), new Color(0.2f, 0.4f, 0.9f), new Vector3(0f, 0.5f, 3f)).transform.localScale = new Vector3(1.4f);
-        Solid("Yellow capsule", Mesh.CreateCapsule(), new Color(0.95f, 0.78f, 0.2f), new Vector3(3f, 1f, 2f));
-        Solid("Grey cylinder", Mesh.CreateCylinder(), new Color(0.6f, 0.6f, 0.62f), new Vector3(5.5f, 1f, 5f));
+        var sphere = Solid("Blue sphere", Mesh.CreateSphere(), new Color(0.2f, 0.4f, 0.9f), new Vector3(0f, 0.7f, 3f));
+        sphere.transform.localScale = new Vector3(1.4f);
+        sphere.AddComponent<SphereCollider>();
+        Solid("Yellow capsule", Mesh.CreateCapsule(), new Color(0.95f, 0.78f, 0.2f), new Vector3(3f, 1f, 2f)).AddComponent<CapsuleCollider>();
+        Solid("Grey cylinder", Mesh.CreateCylinder(), new Color(0.6f, 0.6f, 0.62f), new Vector3(5.5f, 1f, 5f)).AddComponent<CapsuleCollider>();
 
         var glass = Solid("Glass box", Mesh.CreateBox(new Vector3(1.5f, 2f, 0.3f)), new Color(0.6f, 0.9f, 1f, 0.35f), new Vector3(1.2f, 1f, 0.2f));
         glass.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Find("SeeThrough")!;
+        glass.AddComponent<BoxCollider>().size = new Vector3(1.5f, 2f, 0.3f);
 
         // one mesh and one material for every crate, so they are drawn in one instanced batch
         var crateMesh = Mesh.CreateBox(new Vector3(0.8f, 0.8f, 0.8f));
@@ -58,6 +65,7 @@ internal static class SampleScene
             crate.transform.rotation = Rotations.Euler(0f, i * 7f, 0f);
             crate.AddComponent<MeshFilter>().sharedMesh = crateMesh;
             crate.AddComponent<MeshRenderer>().sharedMaterial = crateMaterial;
+            crate.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.8f);
         }
 
         Figure(new Vector3(-1.6f, 0f, 5.2f), 200f, new Color(0.25f, 0.45f, 0.85f));

@@ -9,7 +9,8 @@ public interface IDebugLines
 /// <summary>
 /// The developer's debug view (F1 in the desktop window): facilities that can show their hidden state
 /// register a drawer; while the view is on, the host asks every drawer for its lines once per frame.
-/// Nothing is drawn, and no drawer runs, while it is off. Built in: the navigation mesh with agents' paths.
+/// Nothing is drawn, and no drawer runs, while it is off. Built in: collider shapes, and the navigation mesh
+/// with agents' paths.
 /// </summary>
 public static partial class DebugView
 {
@@ -18,6 +19,7 @@ public static partial class DebugView
     // the engine's own facilities draw from the start; others add theirs with Register
     static DebugView()
     {
+        Register("colliders", DrawColliders);
         Register("navigation", DrawNavigation);
     }
 

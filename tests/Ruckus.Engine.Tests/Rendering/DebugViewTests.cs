@@ -39,6 +39,40 @@ public class DebugViewTests
     }
 
     [Fact]
+    public void The_debug_view_outlines_every_collider_shape_where_it_stands()
+    {
+        var host = new HeadlessHost();
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(5, 1, 0);
+        crate.AddComponent<BoxCollider>().size = new Vector3(2, 2, 2);
+        var ball = new GameObject("ball");
+        ball.transform.position = new Vector3(-5, 3, 0);
+        ball.AddComponent<SphereCollider>().radius = 0.5f;
+        ball.AddComponent<Rigidbody>().useGravity = false;
+        host.Step();
+
+        var lines = new Recorder();
+        DebugView.enabled = true;
+        try { DebugView.Collect(lines); }
+        finally { DebugView.enabled = false; }
+
+        // the box: its twelve edges between corners 1 m from its centre on every axis
+        var boxEdges = lines.lines.Where(l => Vector3.Distance(l.a, new Vector3(5, 1, 0)) < 1.8f).ToList();
+        Assert.Equal(12, boxEdges.Count);
+        Assert.All(boxEdges, l => Assert.Equal(new Vector3(1, 1, 1), Vector3.Abs(l.a - new Vector3(5, 1, 0)), new Vector3Comparer()));
+        // the ball: rings of its radius round its centre
+        var ring = lines.lines.Where(l => Vector3.Distance(l.a, new Vector3(-5, 3, 0)) < 0.6f).ToList();
+        Assert.NotEmpty(ring);
+        Assert.All(ring, l => Assert.Equal(0.5f, Vector3.Distance(l.a, new Vector3(-5, 3, 0)), 3));
+    }
+
+    sealed class Vector3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) < 1e-3f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
     public void A_drawer_that_throws_is_logged_and_the_others_still_draw()
     {
         new HeadlessHost();
