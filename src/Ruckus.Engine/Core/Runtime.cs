@@ -26,6 +26,7 @@ public static partial class Runtime
         ResetUI();
         ResetAudio();
         ResetAssets();
+        ResetResources();
         ResetRendering();
         ResetStorage();
         ResetLocalization();
@@ -39,6 +40,7 @@ public static partial class Runtime
     static partial void ResetUI();
     static partial void ResetAudio();
     static partial void ResetAssets();
+    static partial void ResetResources();
     static partial void ResetRendering();
     static partial void ResetStorage();
     static partial void ResetLocalization();

@@ -9,13 +9,12 @@ namespace Ruckus.Game.Tests.Foundation;
 public abstract class GameDataFixture : FoundationFixture
 {
     // Runs before the base constructor starts the engine, so the store opens in the scratch folder.
-    readonly string? _previousDataDir = PointDataDir(out var folder);
-    readonly string _root = folder;
+    readonly (string? previous, string root) _dataDir = PointDataDir();
 
     protected GameDataFixture() => GameSet.ResetForTests();
 
     /// <summary>The scratch folder the saves go to.</summary>
-    protected string dataDir => Path.Combine(_root, "data");
+    protected string dataDir => Path.Combine(_dataDir.root, "data");
 
     /// <summary>The user record as it is stored right now, read the way the game reads it.</summary>
     protected static UserData? Stored() => new DataStore(SaveStore.folder).Load<UserData>(GameSet.UserDataKey);
@@ -33,19 +32,19 @@ public abstract class GameDataFixture : FoundationFixture
     {
         base.Dispose();
         GameSet.ResetForTests();
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _previousDataDir);
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _dataDir.previous);
         Runtime.Reset();
-        try { Directory.Delete(_root, recursive: true); }
+        try { Directory.Delete(_dataDir.root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
 
-    static string? PointDataDir(out string root)
+    static (string? previous, string root) PointDataDir()
     {
-        root = Path.Combine(Path.GetTempPath(), "ruckus-game-tests-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(Path.GetTempPath(), "ruckus-game-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "data"));
         var previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, Path.Combine(root, "data"));
-        return previous;
+        return (previous, root);
     }
 }

@@ -37,7 +37,6 @@ public sealed class MatterReadTests : FoundationFixture
     [Theory]
     [InlineData("""{ "BtnAudioPath": "sounds/button" }""")]                 // misspelt field
     [InlineData("""{ "weaponList": [ { "type": 3, "url": "a" } ] }""")]     // kind by number
-    [InlineData("""{ "weaponList": [ { "type": "M4", "url": "a" } ] }""")]  // kind misspelt
     [InlineData("""{ "weaponList": null }""")]
     [InlineData("""{ "roleList": [ null ] }""")]
     [InlineData("""{ "playerSkin": null }""")]

@@ -1,0 +1,6 @@
+namespace Ruckus.Engine;
+
+public static partial class FrameLoop
+{
+    static partial void StepAudio() => AudioSystem.Step();
+}
