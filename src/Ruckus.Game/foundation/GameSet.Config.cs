@@ -20,6 +20,7 @@ public sealed partial class GameSet
         isConfigured = true;
 
         Time.targetFrameRate = 60;
+        GameResources.EnsureRegistered();
         matter = LoadMatter();
         assetBundle = OpenStartupBundle();
         if (matter.isDebug) StartDebugConsole();

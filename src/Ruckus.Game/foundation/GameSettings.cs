@@ -16,6 +16,7 @@ static class GameSettings
     /// <summary>The bundle key of the shipped settings file.</summary>
     internal static byte[] LoadBundleKey()
     {
+        GameResources.EnsureRegistered();
         var json = Resources.LoadText(ResourcePath)
             ?? throw new InvalidOperationException("the game's settings file is not among the built-in resources");
         return ParseBundleKey(json);
