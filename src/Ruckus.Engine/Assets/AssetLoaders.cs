@@ -20,6 +20,9 @@ static class AssetLoaders
         Register<TextAsset>((bytes, path) => new TextAsset(AssetPath.NameOf(path), bytes));
         Register<AudioClip>((bytes, path) => AudioClip.FromWav(bytes, AssetPath.NameOf(path)), "wav");
         Register<Texture2D>((bytes, path) => PngCodec.Decode(bytes, AssetPath.NameOf(path)), "png");
+        // templates load as prototypes: instantiate them to bring copies to life
+        Register<GameObject>((bytes, path) => TemplateReader.Read(TextAsset.Decode(bytes), path), "json");
+        Register<AnimatorController>((bytes, path) => AnimatorController.FromJson(TextAsset.Decode(bytes), path), "json");
     }
 
     public static void Register<T>(Func<byte[], string, T?> decode, params string[] extensions) where T : class

@@ -79,11 +79,12 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
-    public void EngineObjectsAreNeverMadeFromJson()
+    public void ObjectsComeFromJsonOnlyThroughTheTemplateReader()
     {
+        // a data file is no template: the reader refuses it instead of building anything from it
         using var log = Log.Capture();
         Assert.Null(Resources.Load<GameObject>("data/table"));
-        Assert.True(log.Contains("no loader", LogLevel.Warning));
+        Assert.True(log.Contains("template 'data/table' cannot be read", LogLevel.Error), string.Join("\n", log.Messages()));
     }
 
     [Fact]

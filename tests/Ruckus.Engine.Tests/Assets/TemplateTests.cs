@@ -165,3 +165,30 @@ public class TemplateTests
         public GameObject? prefab;
     }
 }
+
+public class TemplateBundleTests
+{
+    [Fact]
+    public void BundlesLoadTemplatesAndAnimatorControllersByPath()
+    {
+        new HeadlessHost();
+        ComponentRegistry.Register<Marker>();
+        using var ms = new MemoryStream();
+        using (var zip = new System.IO.Compression.ZipArchive(ms, System.IO.Compression.ZipArchiveMode.Create, leaveOpen: true))
+        {
+            void Put(string path, string text)
+            {
+                using var w = new StreamWriter(zip.CreateEntry(path).Open());
+                w.Write(text);
+            }
+            Put("templates/crate.json", """{ "name": "Crate", "components": [ { "type": "Marker" } ] }""");
+            Put("animators/role.json", """{ "layers": [ { "name": "Base", "defaultState": "Idle", "states": [ { "name": "Idle", "clip": "idle" } ] } ] }""");
+        }
+        var bundle = AssetBundle.LoadFromMemory(ms.ToArray())!;
+        var crate = bundle.LoadAsset<GameObject>("templates/crate")!;
+        Assert.NotNull(crate.GetComponent<Marker>());
+        Assert.Null(crate.scene);
+        Assert.Equal("Crate(Clone)", EngineObject.Instantiate(crate).name);
+        Assert.Equal("Idle", bundle.LoadAsset<AnimatorController>("animators/role")!.layers[0].defaultState);
+    }
+}
