@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Ruckus.Engine;
 using Ruckus.Game.SdkBridge;
@@ -69,7 +68,7 @@ public sealed partial class GameSet
 
     static AssetBundle? OpenStartupBundle()
     {
-        RegisterTemplateLoading();
+        RegisterGameComponents();
         var bytes = Resources.LoadBytes(BundleResourcePath);
         if (bytes is null)
         {
@@ -82,19 +81,8 @@ public sealed partial class GameSet
         return bundle;
     }
 
-    /// <summary>Lets bundles hand out templates, naming this game's components as well as the engine's.</summary>
-    internal static void RegisterTemplateLoading()
-    {
-        ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
-        AssetBundle.RegisterLoader<GameObject>(static (bytes, path) => TemplateReader.Read(TemplateText(bytes), path), "json");
-    }
-
-    static string TemplateText(byte[] bytes)
-    {
-        ReadOnlySpan<byte> text = bytes;
-        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
-        return Encoding.UTF8.GetString(text);
-    }
+    /// <summary>Lets templates from the bundle name this game's components as well as the engine's.</summary>
+    internal static void RegisterGameComponents() => ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
 
     static void StartDebugConsole()
     {

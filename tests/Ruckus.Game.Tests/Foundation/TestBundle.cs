@@ -28,7 +28,7 @@ sealed class TestBundle
 
     public AssetBundle Open()
     {
-        GameSet.RegisterTemplateLoading();
+        GameSet.RegisterGameComponents();
         return AssetBundle.LoadFromMemory(BundleWriter.Pack(_files)) ?? throw new InvalidOperationException("the test bundle did not open");
     }
 
