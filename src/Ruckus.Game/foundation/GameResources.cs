@@ -16,4 +16,22 @@ static class GameResources
             Resources.AddAssembly(typeof(GameResources).Assembly);
         }
     }
+
+    /// <summary>The term table's built-in resource path.</summary>
+    internal const string TermsPath = "terms";
+
+    /// <summary>Loads the game's terms unless a table is already loaded (a host may have loaded its own).</summary>
+    internal static void EnsureTerms()
+    {
+        if (Localization.termCount > 0) return;
+        EnsureRegistered();
+        var json = Resources.LoadText(TermsPath);
+        if (json is null)
+        {
+            Log.Error($"the term table '{TermsPath}' is not among the built-in resources; texts show their terms");
+            return;
+        }
+        try { Localization.Load(json); }
+        catch (FormatException ex) { Log.Error($"the term table cannot be read: {ex.Message}"); }
+    }
 }

@@ -20,6 +20,7 @@ public sealed partial class GameSet
 
         Time.targetFrameRate = 60;
         GameResources.EnsureRegistered();
+        GameResources.EnsureTerms();
         matter = LoadMatter();
         assetBundle = OpenStartupBundle();
         if (matter.isDebug) StartDebugConsole();

@@ -91,6 +91,24 @@ public sealed class ShippedCatalogueTests : FoundationFixture
         Assert.All(_matter.createObjList, r => Assert.False(string.IsNullOrEmpty(r.name)));
     }
 
+    [Fact]
+    public void Every_text_the_catalogue_and_the_hub_show_has_both_languages()
+    {
+        GameResources.EnsureTerms();
+        var terms = _matter.roleList.Select(r => r.name!).Concat(_matter.createObjList.Select(r => r.name!))
+            .Append(GameSet.AdFailedTerm).Append(GameSet.LanguageTerm).Append("start.progress").Append("start.ready");
+        foreach (var language in new[] { Language.EN, Language.CN })
+        {
+            Localization.language = language;
+            foreach (var term in terms) Assert.True(Localization.TryGet(term, out _), $"'{term}' has no {language} text");
+        }
+        Localization.language = Language.EN;
+        Assert.Equal(Lan.EN, GameSet.instance.GetLan());
+        Localization.language = Language.CN;
+        Assert.Equal(Lan.CN, GameSet.instance.GetLan());
+        GameSet.ResetForTests();
+    }
+
     static int Tab(string id) =>
         id.StartsWith("wendrel_", StringComparison.Ordinal) ? 0
         : id.StartsWith("gorvash_", StringComparison.Ordinal) ? 1
