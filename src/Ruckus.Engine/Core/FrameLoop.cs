@@ -3,14 +3,15 @@ namespace Ruckus.Engine;
 /// <summary>
 /// One frame of the engine, always in this order:
 /// <list type="number">
-/// <item>Time: the frame's real delta is clamped to <see cref="Time.maximumDeltaTime"/> and scaled by <see cref="Time.timeScale"/>.</item>
+/// <item>Time: the frame's real delta is clamped to <see cref="Time.maximumDeltaTime"/> and scaled by <see cref="Time.timeScale"/>;
+///   the last frame's immediate overlay is cleared.</item>
 /// <item>Input: device state reported since the last frame is folded in; the UI event system delivers pointer events.</item>
 /// <item>Fixed steps, as many as the accumulated scaled time asks (each 0.02 s by default): pending Starts,
 ///   every FixedUpdate, one physics step, then the contact callbacks of that step.</item>
 /// <item>Pending Starts, then every Update.</item>
 /// <item>Routines (delayed calls) whose wait is over resume.</item>
 /// <item>Navigation agents move; tweens step; animators evaluate.</item>
-/// <item>Every LateUpdate.</item>
+/// <item>Every LateUpdate, then cameras follow their rigs and particles advance.</item>
 /// <item>Audio follows its sources; the UI builds its draw list.</item>
 /// <item>End of frame: scheduled destroys take effect, then scene loads asked for during the frame.</item>
 /// </list>
@@ -36,6 +37,7 @@ public static partial class FrameLoop
         try
         {
             Time.BeginFrame(realDeltaSeconds);
+            BeginRenderingFrame();
 
             Input.BeginFrame(Time.unscaledDeltaTime);
             ProcessUIInput();
@@ -66,6 +68,7 @@ public static partial class FrameLoop
             StepAnimation();
 
             Lifecycle.RunLateUpdate();
+            StepRendering();
 
             StepAudio();
             BuildUIDrawList();
@@ -85,6 +88,8 @@ public static partial class FrameLoop
     static partial void StepNavigation();
     static partial void StepTweens();
     static partial void StepAnimation();
+    static partial void BeginRenderingFrame();
+    static partial void StepRendering();
     static partial void StepAudio();
     static partial void BuildUIDrawList();
 }

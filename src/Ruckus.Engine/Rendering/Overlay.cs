@@ -2,7 +2,8 @@ namespace Ruckus.Engine;
 
 /// <summary>
 /// Immediate-mode drawing over the frame (debug readouts, swipe trails, the desktop's advertisement stand-in).
-/// Anything drawn during a frame is shown once, on top of the canvases, then cleared; world-space lines
+/// Anything drawn during a frame is shown once, on top of the canvases, and cleared when the next frame
+/// starts (so it can still be read after a frame, and never piles up without a window); world-space lines
 /// are drawn by the host with the main camera.
 /// </summary>
 public static class Overlay
@@ -19,7 +20,7 @@ public static class Overlay
     public static void Line(Vector2 from, Vector2 to, Color color, float thickness = 2f) => Screen.Line(from, to, color, thickness);
     public static void WorldLineSegment(Vector3 from, Vector3 to, Color color) => s_worldLines.Add(new(from, to, color));
 
-    /// <summary>Called by the host after it has drawn the frame.</summary>
+    /// <summary>Drops this frame's drawing; the frame loop calls it as each frame starts.</summary>
     public static void EndFrame()
     {
         Screen.Clear();

@@ -26,10 +26,17 @@ public struct UIDrawCommand
     public Vector2 pivot;
     public FillKind fill;
     public float fillAmount;
-    /// <summary>For radial fills: fill clockwise from the top.</summary>
+    /// <summary>
+    /// Where a fill starts. Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top.
+    /// Radial: the sweep starts at 0 top, 1 right, 2 bottom, 3 left (0, the default, is the top).
+    /// </summary>
+    public int fillOrigin;
+    /// <summary>For radial fills: sweep clockwise from <see cref="fillOrigin"/> (else counter-clockwise).</summary>
     public bool fillClockwise;
     /// <summary>Nine-slice the sprite by its border.</summary>
     public bool sliced;
+    /// <summary>For sliced quads: screen pixels per pixel of the sprite's border (0 is read as 1).</summary>
+    public float borderScale;
     public string? text;
     public float fontSize;
     public TextAnchor alignment;

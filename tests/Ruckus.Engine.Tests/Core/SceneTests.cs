@@ -60,7 +60,8 @@ public class SceneTests
         Assert.InRange(op.progress, 0.01f, 0.89f);
 
         gate.Set();
-        Assert.True(host.RunUntil(() => op.progress >= 0.9f, 200));
+        // the preparation runs on a pool thread: give it real time, not just frames
+        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return op.progress >= 0.9f; }, 5000));
         host.Step(2);
         Assert.False(op.isDone);
         op.allowSceneActivation = true;

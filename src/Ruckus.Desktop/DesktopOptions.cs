@@ -1,0 +1,60 @@
+namespace Ruckus.Desktop;
+
+/// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>.</summary>
+internal sealed record DesktopOptions
+{
+    public int frames { get; init; }
+    public string? screenshot { get; init; }
+    public bool headless { get; init; }
+    public string scene { get; init; } = SampleScene.Name;
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+
+    public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH]";
+
+    /// <summary>Reads the arguments; an unknown or malformed one gives an error text instead.</summary>
+    public static DesktopOptions? Parse(string[] args, out string? error)
+    {
+        error = null;
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--frames":
+                    if (!int.TryParse(Next(), out int n) || n <= 0) { error = "--frames needs a whole number above 0"; return null; }
+                    o = o with { frames = n };
+                    break;
+                case "--screenshot":
+                    var p = Next();
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--screenshot needs a file path"; return null; }
+                    o = o with { screenshot = p };
+                    break;
+                case "--headless":
+                    o = o with { headless = true };
+                    break;
+                case "--scene":
+                    var s = Next();
+                    if (string.IsNullOrWhiteSpace(s)) { error = "--scene needs a name"; return null; }
+                    o = o with { scene = s };
+                    break;
+                case "--size":
+                    var parts = Next()?.Split('x');
+                    if (parts is not [var ws, var hs] || !int.TryParse(ws, out int w) || !int.TryParse(hs, out int h) || w < 64 || h < 64)
+                    { error = "--size needs WIDTHxHEIGHT, each at least 64"; return null; }
+                    o = o with { width = w, height = h };
+                    break;
+                case "-h" or "--help":
+                    error = "";
+                    return null;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (o.headless && o.frames == 0) o = o with { frames = 1 };
+        return o;
+    }
+}

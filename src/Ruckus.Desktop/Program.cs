@@ -1,0 +1,60 @@
+using Ruckus.Engine;
+using Ruckus.Engine.Raylib;
+
+namespace Ruckus.Desktop;
+
+internal static class Program
+{
+    /// <summary>Scenes the desktop app can start in, by the name given to --scene.</summary>
+    static readonly Dictionary<string, Action> s_scenes = new(StringComparer.Ordinal)
+    {
+        [SampleScene.Name] = SampleScene.Build,
+        [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
+    };
+
+    static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine(error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            Console.Error.WriteLine($"scenes: {string.Join(", ", s_scenes.Keys)}");
+            return string.IsNullOrEmpty(error) ? 0 : 2;
+        }
+        if (!s_scenes.TryGetValue(options.scene, out var build))
+        {
+            Console.Error.WriteLine($"unknown scene '{options.scene}'; scenes: {string.Join(", ", s_scenes.Keys)}");
+            return 2;
+        }
+        return options.headless ? RunHeadless(options, build) : RunWindow(options, build);
+    }
+
+    static int RunWindow(DesktopOptions o, Action build)
+    {
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            width = o.width,
+            height = o.height,
+            frames = o.frames,
+            screenshotPath = o.screenshot,
+        });
+        // the stand-in for the phone's native SDK is registered after the runtime reset, before any scene
+        return host.Run(() =>
+        {
+            Sdk.DesktopSdkHost.Install();
+            build();
+        });
+    }
+
+    static int RunHeadless(DesktopOptions o, Action build)
+    {
+        if (o.screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn without a window");
+        var host = new HeadlessHost(o.width, o.height);
+        Sdk.DesktopSdkHost.Install();
+        build();
+        host.Step(o.frames);
+        Log.Info($"ran {o.frames} frames headless");
+        return 0;
+    }
+}

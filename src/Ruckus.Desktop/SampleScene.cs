@@ -1,0 +1,187 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Desktop;
+
+/// <summary>
+/// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
+/// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
+/// circling rig, a guide line, a small fountain of particles, an outlined and a see-through object,
+/// and a title label.
+/// </summary>
+internal static class SampleScene
+{
+    public const string Name = "sample";
+
+    public static void Build()
+    {
+        RenderSettings.ambientLight = new Color(0.45f, 0.5f, 0.58f);
+        RenderSettings.ambientGroundColor = new Color(0.28f, 0.26f, 0.22f);
+        RenderSettings.fog = true;
+        RenderSettings.fogStartDistance = 30f;
+        RenderSettings.fogEndDistance = 120f;
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotations.Euler(50f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.intensity = 1.1f;
+
+        var ground = Solid("Ground", Mesh.CreatePlane(60f, 60f, 12, 12), new Color(0.42f, 0.58f, 0.34f), Vector3.Zero);
+        var groundMaterial = ground.GetComponent<MeshRenderer>()!.sharedMaterial!;
+        groundMaterial.SetFloat("_Glossiness", 0.05f);
+        groundMaterial.mainTexture = Checker(64, 8);
+        groundMaterial.mainTextureScale = new Vector2(15f, 15f);
+
+        var box = Solid("Red box", Mesh.CreateBox(), new Color(0.85f, 0.22f, 0.18f), new Vector3(-3f, 0.5f, 2f));
+        box.transform.rotation = Rotations.Euler(0f, 25f, 0f);
+        box.AddComponent<Spin>().degreesPerSecond = 30f;
+        var outline = box.AddComponent<Outline>();
+        outline.outlineColor = new Color(0f, 1f, 1f);
+        outline.outlineWidth = 3f;
+        outline.outlineMode = OutlineMode.OutlineVisible;
+
+        Solid("Blue sphere", Mesh.CreateSphere(), new Color(0.2f, 0.4f, 0.9f), new Vector3(0f, 0.5f, 3f)).transform.localScale = new Vector3(1.4f);
+        Solid("Yellow capsule", Mesh.CreateCapsule(), new Color(0.95f, 0.78f, 0.2f), new Vector3(3f, 1f, 2f));
+        Solid("Grey cylinder", Mesh.CreateCylinder(), new Color(0.6f, 0.6f, 0.62f), new Vector3(5.5f, 1f, 5f));
+
+        var glass = Solid("Glass box", Mesh.CreateBox(new Vector3(1.5f, 2f, 0.3f)), new Color(0.6f, 0.9f, 1f, 0.35f), new Vector3(1.2f, 1f, 0.2f));
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Find("SeeThrough")!;
+
+        // one mesh and one material for every crate, so they are drawn in one instanced batch
+        var crateMesh = Mesh.CreateBox(new Vector3(0.8f, 0.8f, 0.8f));
+        var crateMaterial = new Material(Shader.Standard) { name = "Crate", color = new Color(0.62f, 0.42f, 0.22f) };
+        for (int i = 0; i < 12; i++)
+        {
+            var crate = new GameObject($"Crate {i}");
+            crate.transform.position = new Vector3(-9f + (i % 4) * 1.1f, 0.4f + (i / 4) * 0.8f, 8f + (i % 2) * 0.3f);
+            crate.transform.rotation = Rotations.Euler(0f, i * 7f, 0f);
+            crate.AddComponent<MeshFilter>().sharedMesh = crateMesh;
+            crate.AddComponent<MeshRenderer>().sharedMaterial = crateMaterial;
+        }
+
+        Figure(new Vector3(-1.6f, 0f, 5.2f), 200f, new Color(0.25f, 0.45f, 0.85f));
+
+        var guide = new GameObject("Guide line").AddComponent<LineRenderer>();
+        guide.positionCount = 30;
+        for (int i = 0; i < 30; i++)
+        {
+            float t = i / 29f;
+            guide.SetPosition(i, new Vector3(-3f + 6f * t, 0.6f + 2.5f * MathF.Sin(t * MathF.PI), 5.5f));
+        }
+        guide.startWidth = 0.08f;
+        guide.endWidth = 0.02f;
+        guide.startColor = new Color(1f, 1f, 1f, 0.9f);
+        guide.endColor = new Color(0.3f, 0.8f, 1f, 0.6f);
+
+        var fountain = new GameObject("Fountain");
+        fountain.transform.position = new Vector3(-6f, 0.1f, 3f);
+        fountain.transform.rotation = Rotations.Euler(-90f, 0f, 0f);
+        var ps = fountain.AddComponent<ParticleSystem>();
+        ps.startSpeed = new ParticleRange(3f, 4.5f);
+        ps.startLifetime = new ParticleRange(1f, 1.6f);
+        ps.startSize = new ParticleRange(0.22f, 0.4f);
+        ps.gravityModifier = 0.8f;
+        ps.rateOverTime = 60f;
+        ps.startColor = new Color(1f, 0.75f, 0.3f);
+        ps.colorOverLifetimeEnd = new Color(1f, 0.3f, 0.1f, 0f);
+        ps.sizeOverLifetime = new Vector2(1f, 0.4f);
+        ps.shapeAngle = 15f;
+        ps.sharedMaterial = new Material(Shader.Particles) { name = "Sparks" };
+
+        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        cameraObject.AddComponent<CameraBrain>();
+
+        var pivot = new GameObject("Camera pivot");
+        pivot.transform.position = new Vector3(0f, 0.5f, 3f);
+        pivot.AddComponent<Spin>().degreesPerSecond = 6f;
+        var rig = new GameObject("Follow rig").AddComponent<VirtualCamera>();
+        rig.Follow = pivot.transform;
+        rig.LookAt = pivot.transform;
+        rig.followOffset = new Vector3(0f, 5f, -12f);
+        rig.lookAtOffset = new Vector3(0f, 0.5f, 0f);
+        rig.fieldOfView = 55f;
+
+        new GameObject("Title").AddComponent<TitleLabel>();
+    }
+
+    // A figure on the humanoid rig: one box per bone drawn by a body renderer (clothes in slot 0, skin in slot 1).
+    static void Figure(Vector3 position, float yaw, Color clothes)
+    {
+        var root = new GameObject("Figure");
+        root.SetActive(false);
+        root.transform.SetPositionAndRotation(position, Rotations.Euler(0f, yaw, 0f));
+        var rig = root.AddComponent<HumanRig>();
+        var body = root.AddComponent<SkinnedMeshRenderer>();
+        root.SetActive(true);
+        body.sharedMaterials =
+        [
+            new Material(Shader.Standard) { name = "Clothes", color = clothes },
+            new Material(Shader.Standard) { name = "Skin", color = new Color(0.93f, 0.74f, 0.6f) },
+        ];
+        var box = Mesh.GetPrimitive(PrimitiveType.Cube);
+        var ball = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> pieces =
+        [
+            (HumanBone.Hips, new(0.32f, 0.16f, 0.2f), new(0f, 0.02f, 0f), 0),
+            (HumanBone.Spine, new(0.3f, 0.2f, 0.18f), new(0f, 0.09f, 0f), 0),
+            (HumanBone.Chest, new(0.38f, 0.26f, 0.22f), new(0f, 0.1f, 0f), 0),
+            (HumanBone.Neck, new(0.09f, 0.1f, 0.09f), new(0f, 0.04f, 0f), 1),
+            (HumanBone.Head, new(0.24f, 0.26f, 0.24f), new(0f, 0.1f, 0f), 1),
+            (HumanBone.LeftUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.RightUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.LeftLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.RightLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
+            (HumanBone.LeftHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
+            (HumanBone.RightHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
+            (HumanBone.LeftUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.RightUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.LeftLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.RightLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
+            (HumanBone.LeftFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
+            (HumanBone.RightFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
+        ];
+        foreach (var (bone, size, centre, slot) in pieces)
+            body.AddPart(rig[bone]!, bone == HumanBone.Head ? ball : box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), slot);
+    }
+
+    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Standard) { name = name, color = color };
+        return go;
+    }
+
+    // Two close greens in squares, so the ground shows distance and movement.
+    static Texture2D Checker(int size, int cells)
+    {
+        var tex = new Texture2D(size, size) { name = "Checker" };
+        int cell = size / cells;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                tex.SetPixel(x, y, ((x / cell + y / cell) & 1) == 0 ? Color.White : new Color(0.86f, 0.88f, 0.84f));
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Turns its object about world up.</summary>
+    sealed class Spin : Behaviour
+    {
+        public float degreesPerSecond = 20f;
+        protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
+    }
+
+    /// <summary>The title and the key hint, drawn over the frame.</summary>
+    sealed class TitleLabel : Behaviour
+    {
+        protected override void Update()
+        {
+            float w = Screen.width, h = Screen.height;
+            Overlay.Rect(new Rect(0f, h - 64f, w, 64f), new Color(0f, 0f, 0f, 0.35f));
+            Overlay.Label(new Rect(20f, h - 60f, w - 40f, 56f), "Ruckus", 40f, Color.White, TextAnchor.MiddleLeft);
+            Overlay.Label(new Rect(20f, 8f, w - 40f, 28f), "WASD / arrows move · mouse drags · F1 debug view", 18f, new Color(1f, 1f, 1f, 0.85f), TextAnchor.LowerLeft);
+        }
+    }
+}

@@ -1,0 +1,24 @@
+namespace Ruckus.Engine;
+
+internal static class UIUtil
+{
+    /// <summary>The component's rect transform, swapping one in the first time a UI component asks.</summary>
+    public static RectTransform Rect(Component c) =>
+        c.transform as RectTransform ?? c.gameObject.AddComponent<RectTransform>();
+
+    /// <summary>
+    /// Whether every canvas group above (and on) the object lets controls react: the value a selectable
+    /// multiplies with its own interactable flag.
+    /// </summary>
+    public static bool GroupsAllowInteraction(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g is null || !g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) return true;
+        }
+        return true;
+    }
+}
