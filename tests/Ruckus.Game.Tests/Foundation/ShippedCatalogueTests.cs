@@ -96,7 +96,7 @@ public sealed class ShippedCatalogueTests : FoundationFixture
     {
         GameResources.EnsureTerms();
         var terms = _matter.roleList.Select(r => r.name!).Concat(_matter.createObjList.Select(r => r.name!))
-            .Append(GameSet.AdFailedTerm).Append(GameSet.LanguageTerm).Append("start.progress").Append("start.ready");
+            .Append(GameSet.AdFailedTerm).Append(GameSet.LanguageTerm).Append(StartManager.ProgressTerm).Append(StartManager.ReadyTerm);
         foreach (var language in new[] { Language.EN, Language.CN })
         {
             Localization.language = language;
