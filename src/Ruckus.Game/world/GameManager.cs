@@ -6,6 +6,7 @@ namespace Ruckus.Game;
 public class GameManager : Behaviour
 {
     public AudioSource? BGM;
+    public Camera? mainCam;
 
     public void SetBGMState() { }
 
