@@ -2,12 +2,12 @@ using Ruckus.Engine;
 
 namespace Ruckus.Game;
 
-/// <summary>The files this game ships inside its own assembly: settings, terms, the catalogue and the start-up bytes.</summary>
+// The files this game ships inside its own assembly: settings, terms, the catalogue and the start-up bytes.
 static class GameResources
 {
     static readonly object s_gate = new();
 
-    /// <summary>Serves the game's built-in files through <see cref="Resources"/>, unless something already does.</summary>
+    // Serves the game's built-in files through Resources, unless something already does.
     internal static void EnsureRegistered()
     {
         lock (s_gate)
@@ -17,10 +17,10 @@ static class GameResources
         }
     }
 
-    /// <summary>The term table's built-in resource path.</summary>
+    // The term table's built-in resource path.
     internal const string TermsPath = "terms";
 
-    /// <summary>Loads the game's terms unless a table is already loaded (a host may have loaded its own).</summary>
+    // Loads the game's terms unless a table is already loaded (a host may have loaded its own).
     internal static void EnsureTerms()
     {
         if (Localization.termCount > 0) return;

@@ -82,7 +82,7 @@ public sealed partial class GameSet
         return bundle;
     }
 
-    /// <summary>Lets templates from the bundle name this game's components as well as the engine's.</summary>
+    // Lets templates from the bundle name this game's components as well as the engine's.
     internal static void RegisterGameComponents() => ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
 
     static void StartDebugConsole()

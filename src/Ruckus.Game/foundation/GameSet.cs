@@ -15,10 +15,10 @@ public sealed partial class GameSet
     /// <summary>The key the user record is saved under.</summary>
     public const string UserDataKey = "UserData";
 
-    /// <summary>The toast shown when a rewarded advertisement cannot be shown.</summary>
+    // The toast shown when a rewarded advertisement cannot be shown.
     internal const string AdFailedTerm = "toast.ad_unavailable";
 
-    /// <summary>The term whose translation tells the language, and its texts in the two languages.</summary>
+    // The term whose translation tells the language, and its texts in the two languages.
     internal const string LanguageTerm = "game.language";
     internal const string LanguageTextCN = "中文";
     internal const string LanguageTextEN = "English";
@@ -77,7 +77,7 @@ public sealed partial class GameSet
         TVSDK.Instance.Shake(shakeType, intensity);
     }
 
-    /// <summary>The device vibration of each kind; false for a value outside the three.</summary>
+    // The device vibration of each kind; false for a value outside the three.
     internal static bool TryGetShake(AllShake kind, out int shakeType, out float intensity)
     {
         switch (kind)
@@ -134,6 +134,6 @@ public sealed partial class GameSet
     /// <summary>Kept for callers that check the record; there is nothing to check.</summary>
     public void CheckUserData() { }
 
-    /// <summary>Forgets the hub, so a test starts as a fresh process would.</summary>
+    // Forgets the hub, so a test starts as a fresh process would.
     internal static void ResetForTests() => sharedInstance = null;
 }

@@ -4,16 +4,14 @@ using Ruckus.Engine;
 
 namespace Ruckus.Game;
 
-/// <summary>
-/// The game's settings file, shared with the content build: the build scrambles the start-up bundle
-/// with the same key the game reads here, so the two can never disagree.
-/// </summary>
+// The game's settings file, shared with the content build: the build scrambles the start-up bundle with the same key
+// the game reads here, so the two can never disagree.
 static class GameSettings
 {
-    /// <summary>The settings file's built-in resource path.</summary>
+    // The settings file's built-in resource path.
     internal const string ResourcePath = "settings";
 
-    /// <summary>The bundle key of the shipped settings file.</summary>
+    // The bundle key of the shipped settings file.
     internal static byte[] LoadBundleKey()
     {
         GameResources.EnsureRegistered();
@@ -22,10 +20,8 @@ static class GameSettings
         return ParseBundleKey(json);
     }
 
-    /// <summary>
-    /// The 4-byte key in <c>"bundleKey"</c>: four integers 0..255 or eight hex digits. Throws
-    /// <see cref="FormatException"/> for anything else, so a broken settings file stops the start at once.
-    /// </summary>
+    // The 4-byte key in "bundleKey": four integers 0..255 or eight hex digits. Throws FormatException for anything
+    // else, so a broken settings file stops the start at once.
     internal static byte[] ParseBundleKey(string json)
     {
         JsonDocument doc;

@@ -9,10 +9,10 @@ namespace Ruckus.Game;
 /// </summary>
 public sealed class StartManager : Behaviour
 {
-    /// <summary>The progress text, with one placeholder for the whole percentage.</summary>
+    // The progress text, with one placeholder for the whole percentage.
     internal const string ProgressTerm = "start.progress";
 
-    /// <summary>The text shown once the load is nearly done.</summary>
+    // The text shown once the load is nearly done.
     internal const string ReadyTerm = "start.ready";
 
     public Image? progressBar;
@@ -41,7 +41,7 @@ public sealed class StartManager : Behaviour
         }
     }
 
-    /// <summary>Shows <paramref name="progress"/> (0 to 1): the bar's fill and the percentage, or the ready text above 0.9.</summary>
+    // Shows progress (0 to 1): the bar's fill and the percentage, or the ready text above 0.9.
     internal void Show(float progress)
     {
         if (progressBar != null) progressBar.fillAmount = progress;

@@ -34,11 +34,8 @@ public static partial class Tool
     public static void Bezier_3ref(out Vector3 outValue, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t) =>
         outValue = Bezier_3(p0, p1, p2, p3, t);
 
-    /// <summary>
-    /// Whether a point at <paramref name="position"/> is inside the cone of full <paramref name="angle"/> (degrees)
-    /// around <paramref name="orientation"/> from <paramref name="nowPos"/>, nearer than <paramref name="dis"/>.
-    /// A point at the apex has no direction and counts as 90 degrees off.
-    /// </summary>
+    // Whether a point at position is inside the cone of full angle (degrees) around orientation from nowPos, nearer
+    // than dis. A point at the apex has no direction and counts as 90 degrees off.
     internal static bool InSector(Vector3 orientation, Vector3 nowPos, float angle, float dis, Vector3 position)
     {
         var d = position - nowPos;

@@ -122,10 +122,8 @@ public sealed class UserData : IJsonOnDeserialized
         }
     }
 
-    /// <summary>
-    /// A stored record missing its settings, loadout or a list (or holding an empty slot in one) would fail
-    /// later at the first touch; refusing it here lets the store keep the file aside and the game start fresh.
-    /// </summary>
+    // A stored record missing its settings, loadout or a list (or holding an empty slot in one) would fail
+    // later at the first touch; refusing it here lets the store keep the file aside and the game start fresh.
     void IJsonOnDeserialized.OnDeserialized()
     {
         if (setData is null) throw Incomplete(nameof(setData));
