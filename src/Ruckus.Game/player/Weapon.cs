@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>The base of every gun (being completed).</summary>
+public class Weapon : Behaviour
+{
+}

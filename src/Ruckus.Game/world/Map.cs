@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>A playable map (being completed).</summary>
+public class Map : Behaviour
+{
+}

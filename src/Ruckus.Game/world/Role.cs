@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>A non-player character (being completed).</summary>
+public class Role : Behaviour
+{
+}
