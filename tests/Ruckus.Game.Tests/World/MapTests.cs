@@ -182,8 +182,15 @@ public sealed class MapTests : WorldFixture
 
         map.createRoleList[1].isDie = true;
         map.createRoleList[2].isDie = true;
-        map.UpdateKillNum(RoleCamp.Monsters, true);
+        var shown = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
+        using var log = Log.Capture();
+        try { map.UpdateKillNum(RoleCamp.Monsters, true); }
+        finally { Log.MinimumLevel = shown; }
 
+        // The two level events, with the new level and the whole seconds spent on the old one.
+        Assert.True(log.Contains($"LogEvent {Map.LevelCompleteEvent} {Map.LevelKey}=5"), string.Join("\n", log.Messages()));
+        Assert.True(log.Contains($"LogEvent {Map.LevelCompleteEvent} {Map.DurationKey}=33"));
         Assert.Equal(5, Stored()!.level);
         Assert.Equal(ads + 1, Stored()!.insertAdCount);
         Assert.False(record.isFirstRoundClear);
@@ -237,10 +244,15 @@ public sealed class MapTests : WorldFixture
         Assert.True(ui.createGunObjNewTeach!.activeSelf);
         Assert.False(ui.selectNormalGun!.activeSelf);
 
-        map.AddNpc(RoleId(0), Vector3.Zero);
+        var shown = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
+        using var log = Log.Capture();
+        try { map.AddNpc(RoleId(0), Vector3.Zero); }
+        finally { Log.MinimumLevel = shown; }
         Assert.False(ui.createGunObjNewTeach.activeSelf);
         Assert.True(ui.selectNormalGun.activeSelf);
         Assert.Equal(3, map.tutorialSpawnCount);
+        Assert.True(log.Contains($"LogEvent {Map.TutorialEvent} {Map.TutorialEvent}={Map.TutorialThirdSpawnStep}"));
 
         ui.selectNormalGun.SetActive(false);
         map.AddNpc(RoleId(0), Vector3.Zero);
