@@ -83,6 +83,17 @@ public sealed class CoinTests : WorldFixture
     }
 
     [Fact]
+    public void Without_an_icon_template_the_landing_still_runs_so_the_reward_is_not_lost()
+    {
+        var round = Started();
+        var calls = 0;
+        round.gm.FlyObj("templates/ui/no_such_icon", 5, Vector3.Zero, Vector3.One, () => calls++);
+        host.RunSeconds(2f);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, round.gm.TopUINode!.childCount);
+    }
+
+    [Fact]
     public void Every_landing_icon_plays_the_button_sound_on_the_effect_source()
     {
         var round = Started();
