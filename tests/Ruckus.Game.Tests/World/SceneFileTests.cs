@@ -94,6 +94,20 @@ public sealed class SceneFileTests : WorldFixture
     }
 
     [Fact]
+    public void A_scene_sets_its_ambient_light_and_fog_and_leaves_what_it_does_not_name()
+    {
+        RenderSettings.fogEndDistance = 77f;
+        Parse("""{ "renderSettings": { "ambientLight": "#102030", "fog": true, "fogColor": "#A8DDF2" }, "objects": [] }""").Build();
+
+        Assert.Equal(0x20 / 255f, RenderSettings.ambientLight.g, 3);
+        Assert.True(RenderSettings.fog);
+        Assert.Equal(0xDD / 255f, RenderSettings.fogColor.g, 3);
+        Assert.Equal(77f, RenderSettings.fogEndDistance);
+        var ex = Assert.Throws<TemplateException>(() => Parse("""{ "renderSettings": { "haze": 1 }, "objects": [] }"""));
+        Assert.Contains("renderSettings", ex.Message);
+    }
+
+    [Fact]
     public void Roots_are_built_in_order_each_awake_before_the_next()
     {
         ComponentRegistry.RegisterAssembly(typeof(SceneFileTests).Assembly);
