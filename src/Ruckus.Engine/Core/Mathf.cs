@@ -62,8 +62,10 @@ public static class Mathf
         float result = target + (change + temp) * exp;
         if (original - current > 0f == result > original)
         {
+            // Landed on (or past) the target: it stops there. Dividing the zero step by the delta would give
+            // NaN for a paused frame.
             result = original;
-            velocity = (result - original) / deltaTime;
+            velocity = 0f;
         }
         return result;
     }
