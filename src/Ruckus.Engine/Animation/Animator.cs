@@ -169,7 +169,8 @@ public sealed class Animator : Behaviour
     {
         int i = Param(name, AnimatorParameterType.Float);
         if (i < 0 || !float.IsFinite(value)) return;
-        if (dampTime <= 0f || deltaTime <= 0f) { _values[i] = value; return; }
+        if (dampTime <= 0f) { _values[i] = value; return; }
+        if (!(deltaTime > 0f)) return; // a paused frame: no time for the value to move in
         _values[i] = Mathf.SmoothDamp(_values[i], value, ref _dampVelocity[i], dampTime, deltaTime);
     }
 

@@ -102,6 +102,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void DampedFloatStandsStillWhileTheGameIsPaused()
+    {
+        new HeadlessHost();
+        var (a, _) = Make();
+        a.SetFloat("moveSpeed", 1f, 0.2f, 1f / 60f);
+        float before = a.GetFloat("moveSpeed");
+        for (int i = 0; i < 10; i++) a.SetFloat("moveSpeed", 1f, 0.2f, 0f); // what Time.deltaTime gives at time scale 0
+        Assert.Equal(before, a.GetFloat("moveSpeed"));
+        a.SetFloat("moveSpeed", 1f, 0.2f, 1f / 60f);
+        Assert.InRange(a.GetFloat("moveSpeed"), before + 1e-4f, 1f); // and goes on from there afterwards
+    }
+
+    [Fact]
     public void RootMotionFollowsTheBlendAndGoesToTheHookWhenThereIsOne()
     {
         var host = new HeadlessHost();
