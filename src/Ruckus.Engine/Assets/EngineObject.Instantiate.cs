@@ -35,6 +35,9 @@ internal static class Instantiation
         CopyValues(map);
         copy.name = original.name + "(Clone)";
 
+        // Held inactive while it is placed, so that Awake and OnEnable already see its parent and its pose.
+        bool active = copy.activeSelf;
+        copy.SetActive(false);
         var t = copy.transform;
         var src = original.transform;
         if (pose is { } p)
@@ -47,7 +50,6 @@ internal static class Instantiation
         {
             t.SetLocalPositionAndRotation(src.position, src.rotation);
             t.localScale = src.lossyScale;
-            Place(copy, null);
             t.SetParent(parent, true);
         }
         else
@@ -56,6 +58,7 @@ internal static class Instantiation
             t.localScale = src.localScale;
             Place(copy, parent);
         }
+        copy.SetActive(active);
         return copy;
     }
 
@@ -67,7 +70,7 @@ internal static class Instantiation
         return (T)copy.components[index];
     }
 
-    /// <summary>The copy is detached until here: joining a loaded scene runs Awake and OnEnable across the tree.</summary>
+    /// <summary>The copy is detached until here; it joins the active scene, or the parent's.</summary>
     static void Place(GameObject copy, Transform? parent)
     {
         if (parent is not null) copy.transform.SetParent(parent, false);

@@ -33,6 +33,17 @@ public sealed class Guard : Behaviour
 
 public sealed class Marker : Behaviour { }
 
+/// <summary>Notes where its object stands when it wakes and when it is enabled.</summary>
+public sealed class PoseProbe : Behaviour
+{
+    public static readonly List<(string when, string? parent, Vector3 position, float yaw)> seen = [];
+
+    void Note(string when) => seen.Add((when, transform.parent?.name, transform.position, transform.eulerAngles.Y));
+
+    protected override void Awake() => Note("Awake");
+    protected override void OnEnable() => Note("OnEnable");
+}
+
 public class TemplateTests
 {
     const string GuardJson = """
@@ -101,6 +112,37 @@ public class TemplateTests
         Assert.Equal(["Guard(Clone):Head:True", "Guard(Clone):Head:True"], Guard.awakeSaw);
         Assert.Same(SceneManager.GetActiveScene(), a.scene);
         host.Step();
+    }
+
+    [Fact]
+    public void CopiesWakeWhereTheyWillStand()
+    {
+        new HeadlessHost();
+        var original = new GameObject("Thing");
+        original.transform.position = new Vector3(1, 2, 3);
+        original.AddComponent<PoseProbe>();
+        var holder = new GameObject("holder").transform;
+        holder.position = new Vector3(10, 0, 0);
+        holder.eulerAngles = new Vector3(0, 90, 0);
+        var turned = Rotations.Euler(0, 180, 0);
+
+        void Expect(string? parent, Vector3 position, float yaw, Action instantiate)
+        {
+            PoseProbe.seen.Clear();
+            instantiate();
+            Assert.Equal(["Awake", "OnEnable"], PoseProbe.seen.Select(s => s.when));
+            foreach (var s in PoseProbe.seen)
+            {
+                Assert.Equal(parent, s.parent);
+                Assert.True(Vector3.Distance(position, s.position) < 1e-4f, $"{s.when} at {s.position}, expected {position}");
+                Assert.Equal(yaw, s.yaw, 2);
+            }
+        }
+
+        Expect(null, new Vector3(5, 0, 0), 180, () => EngineObject.Instantiate(original, new Vector3(5, 0, 0), turned));
+        Expect("holder", new Vector3(5, 0, 0), 180, () => EngineObject.Instantiate(original, new Vector3(5, 0, 0), turned, holder));
+        Expect("holder", new Vector3(1, 2, 3), 0, () => EngineObject.Instantiate(original, holder, worldPositionStays: true));
+        Expect("holder", new Vector3(13, 2, -1), 90, () => EngineObject.Instantiate(original, holder));
     }
 
     [Fact]
