@@ -88,6 +88,7 @@ public sealed class GameObject : EngineObject
                 if (c is Behaviour b)
                 {
                     Lifecycle.Disable(b);
+                    if (_activeInHierarchy) return; // a callback activated us again
                     Routines.CancelAll(b);
                 }
                 c.OnHierarchyActiveChanged(false);

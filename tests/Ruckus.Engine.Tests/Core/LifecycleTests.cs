@@ -28,6 +28,22 @@ sealed class Counter : Behaviour
     protected override void Update() => updates++;
 }
 
+/// <summary>Turns its object back on from its first OnDisable (a guard that refuses to be switched off).</summary>
+sealed class Reviver : Behaviour
+{
+    bool _revived;
+
+    protected override void OnEnable() => Probe.Journal.Add("reviver.OnEnable");
+
+    protected override void OnDisable()
+    {
+        Probe.Journal.Add("reviver.OnDisable");
+        if (_revived) return;
+        _revived = true;
+        gameObject.SetActive(true);
+    }
+}
+
 public class LifecycleTests
 {
     public LifecycleTests() => Probe.Journal.Clear();
@@ -154,6 +170,25 @@ public class LifecycleTests
         host.Step(3);
         Assert.Equal(3, good.updates);
         Assert.True(log.Contains("boom", LogLevel.Error));
+    }
+
+    [Fact]
+    public void ReactivatedFromOnDisableLeavesTheOtherBehavioursLive()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("guarded");
+        go.AddComponent<Reviver>();
+        var later = go.AddComponent<Probe>();
+        host.Step();
+        Probe.Journal.Clear();
+
+        go.SetActive(false);
+        Assert.True(go.activeInHierarchy);
+        Assert.Equal(["reviver.OnDisable", "reviver.OnEnable"], Probe.Journal); // the one after it never went off
+        Assert.True(later.isActiveAndEnabled);
+        Probe.Journal.Clear();
+        host.Step();
+        Assert.Contains("guarded.Update", Probe.Journal);
     }
 
     [Fact]
