@@ -9,9 +9,12 @@ public static class Input
 {
     const int KeyCount = (int)KeyCode.Count;
     static readonly bool[] s_keys = new bool[KeyCount];
-    static readonly bool[] s_prevKeys = new bool[KeyCount];
     static readonly bool[] s_fedKeys = new bool[KeyCount];
+    // Presses and releases reported since the last frame, and those that frame took in.
     static readonly bool[] s_fedDownEdge = new bool[KeyCount];
+    static readonly bool[] s_fedUpEdge = new bool[KeyCount];
+    static readonly bool[] s_downThisFrame = new bool[KeyCount];
+    static readonly bool[] s_upThisFrame = new bool[KeyCount];
     static readonly List<PointerState> s_pointers = new(4);
     static readonly List<Touch> s_touches = new(4);
     static readonly Dictionary<string, float> s_axisOverride = [];
@@ -43,11 +46,8 @@ public static class Input
     }
 
     public static bool GetKey(KeyCode key) => s_keys[(int)key];
-    public static bool GetKeyDown(KeyCode key) => s_keys[(int)key] && !s_prevKeys[(int)key] || DownEdgeSeen(key);
-    public static bool GetKeyUp(KeyCode key) => !s_keys[(int)key] && s_prevKeys[(int)key];
-
-    static readonly bool[] s_downEdgeThisFrame = new bool[KeyCount];
-    static bool DownEdgeSeen(KeyCode key) => s_downEdgeThisFrame[(int)key];
+    public static bool GetKeyDown(KeyCode key) => s_downThisFrame[(int)key];
+    public static bool GetKeyUp(KeyCode key) => s_upThisFrame[(int)key];
 
     public static bool GetMouseButton(int button) => button == 0 ? Pointer(0)?.pressed ?? false : GetKey(KeyCode.Mouse0 + button);
     public static bool GetMouseButtonDown(int button) => button == 0 ? Pointer(0)?.pressedThisFrame ?? false : GetKeyDown(KeyCode.Mouse0 + button);
@@ -77,6 +77,7 @@ public static class Input
         {
             if (key is KeyCode.None or KeyCode.Count) return;
             if (down && !s_fedKeys[(int)key]) s_fedDownEdge[(int)key] = true;
+            if (!down && s_fedKeys[(int)key]) s_fedUpEdge[(int)key] = true;
             s_fedKeys[(int)key] = down;
         }
 
@@ -120,10 +121,11 @@ public static class Input
     internal static void Reset()
     {
         Array.Clear(s_keys);
-        Array.Clear(s_prevKeys);
         Array.Clear(s_fedKeys);
         Array.Clear(s_fedDownEdge);
-        Array.Clear(s_downEdgeThisFrame);
+        Array.Clear(s_fedUpEdge);
+        Array.Clear(s_downThisFrame);
+        Array.Clear(s_upThisFrame);
         s_pointers.Clear();
         s_touches.Clear();
         s_axisOverride.Clear();
@@ -135,14 +137,14 @@ public static class Input
     /// <summary>Folds what the host reported into this frame's state.</summary>
     internal static void BeginFrame(float unscaledDelta)
     {
-        Array.Copy(s_keys, s_prevKeys, KeyCount);
         bool any = false;
         for (int i = 0; i < KeyCount; i++)
         {
-            // a key tapped between frames counts as down for this one frame
-            s_downEdgeThisFrame[i] = s_fedDownEdge[i] && !s_fedKeys[i];
+            // A key tapped between frames is down and up in this one frame, as a pointer's tap is.
+            s_downThisFrame[i] = s_fedDownEdge[i];
+            s_upThisFrame[i] = s_fedUpEdge[i];
             s_keys[i] = s_fedKeys[i];
-            s_fedDownEdge[i] = false;
+            s_fedDownEdge[i] = s_fedUpEdge[i] = false;
             any |= s_keys[i];
         }
         anyKey = any;
