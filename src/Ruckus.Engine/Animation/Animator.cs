@@ -39,6 +39,7 @@ public sealed class Animator : Behaviour
         public PoseClip? clip;
         public (float threshold, PoseClip clip)[] points1D = [];
         public (Vector2 at, PoseClip clip)[] points2D = [];
+        public PoseClip[] blendClips = []; // the clips of the blend that plays, in point order
         public int blendParam = -1, blendX = -1, blendY = -1;
         public float length;
         public bool loop;
@@ -126,6 +127,7 @@ public sealed class Animator : Behaviour
             s.blendY = IndexOf(b2.y);
             s.points2D = b2.points.Select(p => (new Vector2(p[0].GetSingle(), p[1].GetSingle()), PoseClip.Find(p[2].GetString()!)!)).ToArray();
         }
+        s.blendClips = s.points1D.Length > 0 ? s.points1D.Select(p => p.clip).ToArray() : s.points2D.Select(p => p.clip).ToArray();
         var clips = s.clip is not null ? [s.clip] : s.points1D.Select(p => p.clip).Concat(s.points2D.Select(p => p.clip)).ToArray();
         s.length = clips.Length == 0 ? 1f : clips.Max(c => c.length);
         s.loop = clips.Length == 0 || clips.All(c => c.loop);
@@ -197,7 +199,7 @@ public sealed class Animator : Behaviour
         if (_built != runtimeAnimatorController) Build();
         if ((uint)layer >= (uint)_layers.Length) return;
         var run = _layers[layer];
-        int idx = Array.FindIndex(run.states, s => s.def.name == stateName);
+        int idx = StateIndex(run, stateName);
         if (idx < 0) return;
         run.current = idx;
         run.time = normalizedTime * run.states[idx].length;
@@ -209,8 +211,16 @@ public sealed class Animator : Behaviour
         if (_built != runtimeAnimatorController) Build();
         if ((uint)layer >= (uint)_layers.Length) return;
         var run = _layers[layer];
-        int idx = Array.FindIndex(run.states, s => s.def.name == stateName);
+        int idx = StateIndex(run, stateName);
         if (idx >= 0) StartTransition(run, idx, duration);
+    }
+
+    // A plain loop: a lambda here would cost a closure on every call, and in the transition check on every frame.
+    static int StateIndex(LayerRun run, string stateName)
+    {
+        for (int i = 0; i < run.states.Length; i++)
+            if (run.states[i].def.name == stateName) return i;
+        return -1;
     }
 
     // ---- evaluation ----
@@ -305,8 +315,7 @@ public sealed class Animator : Behaviour
                 if (fromAny && t.to == current && !t.canTransitionToSelf) continue;
                 if (!Satisfied(t, run)) continue;
                 ConsumeTriggers(t);
-                int to = Array.FindIndex(run.states, s => s.def.name == t.to);
-                StartTransition(run, to, t.duration);
+                StartTransition(run, StateIndex(run, t.to), t.duration);
                 return;
             }
         }
@@ -402,7 +411,7 @@ public sealed class Animator : Behaviour
                     break;
                 }
             }
-            return BlendPoints(n, i => s.points1D[i].clip, time, s.length, into);
+            return BlendPoints(n, s.blendClips, time, s.length, into);
         }
         n = Math.Min(s.points2D.Length, _weights.Length);
         if (n == 0) { into.Clear(); return Vector3.Zero; }
@@ -415,10 +424,10 @@ public sealed class Animator : Behaviour
             sum += _weights[i];
         }
         for (int i = 0; i < n; i++) _weights[i] /= sum;
-        return BlendPoints(n, i => s.points2D[i].clip, time, s.length, into);
+        return BlendPoints(n, s.blendClips, time, s.length, into);
     }
 
-    Vector3 BlendPoints(int n, Func<int, PoseClip> clipAt, float time, float stateLength, Pose into)
+    Vector3 BlendPoints(int n, PoseClip[] clips, float time, float stateLength, Pose into)
     {
         float total = 0f;
         Vector3 v = Vector3.Zero;
@@ -428,7 +437,7 @@ public sealed class Animator : Behaviour
         {
             float w = _weights[i];
             if (w <= 1e-4f) continue;
-            var clip = clipAt(i);
+            var clip = clips[i];
             // every clip of a blend runs at the same phase, so strides stay in step
             var cv = SampleClip(clip, phase * clip.length, first ? into : _scratch);
             total += w;

@@ -115,6 +115,23 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void PlayingABlendAllocatesNothingPerFrame()
+    {
+        var host = new HeadlessHost();
+        var (a, _) = Make();
+        a.SetFloat("moveSpeed", 0.7f); // between walk and run: two clips blend every frame
+        a.SetLayerWeight(1, 0.5f);
+        host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Move"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void RootMotionFollowsTheBlendAndGoesToTheHookWhenThereIsOne()
     {
         var host = new HeadlessHost();
