@@ -278,9 +278,11 @@ public sealed class Animator : Behaviour
 
     void Invoke(AnimatorController.AnimationEvent e)
     {
-        foreach (var c in gameObject.components)
+        // By index: a handler may add components to its object.
+        var components = gameObject.components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b || c.destroyed) continue;
+            if (components[i] is not Behaviour b || b.destroyed) continue;
             var m = AnimationSystem.EventMethod(b.GetType(), e.function);
             if (m is null) continue;
             try
@@ -485,19 +487,28 @@ public sealed class Animator : Behaviour
 internal static class AnimationSystem
 {
     internal static readonly List<Animator> animators = [];
+    // What this frame steps: an event handler may switch animators off (or on) while they evaluate.
+    static readonly List<Animator> s_stepping = [];
     static readonly Dictionary<(Type, string), MethodInfo?> s_events = [];
     static readonly Dictionary<Type, bool> s_rootMotion = [];
 
-    internal static void Reset() => animators.Clear();
+    internal static void Reset()
+    {
+        animators.Clear();
+        s_stepping.Clear();
+    }
 
     internal static void Step(float dt)
     {
-        for (int i = 0; i < animators.Count; i++)
+        s_stepping.AddRange(animators);
+        for (int i = 0; i < s_stepping.Count; i++)
         {
-            var a = animators[i];
+            var a = s_stepping[i];
+            if (!a.isActiveAndEnabled) continue;
             try { a.Evaluate(dt); }
             catch (Exception ex) { Log.Exception(ex, $"animator on '{a.name}'"); }
         }
+        s_stepping.Clear();
     }
 
     internal static bool TakesRootMotion(Type t)

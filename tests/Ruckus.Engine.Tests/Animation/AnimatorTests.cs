@@ -40,6 +40,22 @@ public class AnimatorTests
         protected override void OnAnimatorMove() => total += GetComponent<Animator>()!.deltaPosition;
     }
 
+    /// <summary>At the jump's apex it adds a marker to its object and switches its own animator off.</summary>
+    sealed class ApexSwitch : Behaviour
+    {
+        public void OnApex(string how)
+        {
+            gameObject.AddComponent<ApexListener>();
+            GetComponent<Animator>()!.enabled = false;
+        }
+    }
+
+    sealed class MoveCounter : Behaviour
+    {
+        public int calls;
+        protected override void OnAnimatorMove() => calls++;
+    }
+
     static (Animator animator, GameObject go) Make(params Type[] extra)
     {
         var go = new GameObject("figure");
@@ -65,6 +81,22 @@ public class AnimatorTests
         host.RunSeconds(1f);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Move"));
         Assert.Equal(["high"], go.GetComponent<ApexListener>()!.heard);
+    }
+
+    [Fact]
+    public void AnEventHandlerMayChangeItsObjectAndSwitchItsAnimatorOffWithoutCostingOthersAFrame()
+    {
+        var host = new HeadlessHost();
+        var (jumper, go) = Make(typeof(ApexSwitch));
+        var (_, otherGo) = Make(typeof(MoveCounter));
+        using var log = Log.Capture(LogLevel.Error);
+        jumper.SetTrigger("jump");
+        host.Step(60);
+
+        Assert.Empty(log.Entries);
+        Assert.NotNull(go.GetComponent<ApexListener>());
+        Assert.False(jumper.enabled);
+        Assert.Equal(60, otherGo.GetComponent<MoveCounter>()!.calls); // evaluated every frame, the apex frame included
     }
 
     [Fact]
