@@ -130,31 +130,13 @@ internal static partial class PhysicsWorld
         bool firstIsA = c1.serial < c2.serial;
         var a = firstIsA ? c1 : c2;
         var b = firstIsA ? c2 : c1;
-        long key = PairKey(a.serial, b.serial);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
-        if (!exists)
+        var pair = CollisionPair(a, b);
+        if (BeginStep(pair) && !pair.fresh)
         {
-            slot = RentPair(a, b, key, trigger: false);
-            s_collisionList.Add(slot);
-            var va = a.body!.preStepVelocity;
-            var vb = b.body!.preStepVelocity;
-            slot.forA.relativeVelocity = va - vb;
-            slot.forB.relativeVelocity = vb - va;
-        }
-        var pair = slot!;
-        if (pair.seenStep != s_step)
-        {
-            pair.seenStep = s_step;
-            pair.forA.points.Clear();
-            pair.forB.points.Clear();
-            pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
-            if (!pair.fresh)
-            {
-                var va = a.body!.jb.Velocity.ToV();
-                var vb = b.body!.jb.Velocity.ToV();
-                pair.forA.relativeVelocity = va - vb;
-                pair.forB.relativeVelocity = vb - va;
-            }
+            var va = a.body!.jb.Velocity.ToV();
+            var vb = b.body!.jb.Velocity.ToV();
+            pair.forA.relativeVelocity = va - vb;
+            pair.forB.relativeVelocity = vb - va;
         }
 
         // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
@@ -175,6 +157,19 @@ internal static partial class PhysicsWorld
         if (c1.body is null || c2.body is null) return;
         var a = c1.serial < c2.serial ? c1 : c2;
         var b = ReferenceEquals(a, c1) ? c2 : c1;
+        var pair = CollisionPair(a, b);
+        if (!BeginStep(pair) || !touch.valid) return;
+        // The normal points from the first shape's body towards the second's.
+        var n = touch.normal;
+        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
+        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
+        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
+        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
+    }
+
+    /// <summary>The pair of two touching colliders (<paramref name="a"/> the earlier registered), made on first touch with the velocities from before the step.</summary>
+    static ContactPair CollisionPair(Collider a, Collider b)
+    {
         long key = PairKey(a.serial, b.serial);
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
         if (!exists)
@@ -186,19 +181,18 @@ internal static partial class PhysicsWorld
             slot.forA.relativeVelocity = va - vb;
             slot.forB.relativeVelocity = vb - va;
         }
-        var pair = slot!;
-        if (pair.seenStep == s_step) return;
+        return slot!;
+    }
+
+    /// <summary>Empties the pair's points the first time it is met in this step; false when it was already met.</summary>
+    static bool BeginStep(ContactPair pair)
+    {
+        if (pair.seenStep == s_step) return false;
         pair.seenStep = s_step;
         pair.forA.points.Clear();
         pair.forB.points.Clear();
         pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
-        if (!touch.valid) return;
-        // The normal points from the first shape's body towards the second's.
-        var n = touch.normal;
-        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
-        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
-        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
-        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
+        return true;
     }
 
     static void AddPoint(ref ContactData.Contact c, JVector pos1, JVector pos2, Collider c1, Collider c2, Collision side1, Collision side2)
