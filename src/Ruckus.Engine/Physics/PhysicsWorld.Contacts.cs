@@ -89,16 +89,30 @@ internal static partial class PhysicsWorld
         foreach (var touch in s_predicted) NotePredicted(touch);
         s_predicted.Clear();
 
+        SettlePairs(triggers: false);
+    }
+
+    /// <summary>
+    /// Compares the pairs with this step's touches: a pair not met this step exits, a new one enters, the others
+    /// stay (collisions only while either body is awake).
+    /// </summary>
+    static void SettlePairs(bool triggers)
+    {
+        var list = triggers ? s_triggerList : s_collisionList;
+        var map = triggers ? s_triggerPairs : s_collisionPairs;
+        var needed = triggers ? ListenerMask.Trigger : ListenerMask.Collision;
+        var enter = triggers ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter;
+        var stay = triggers ? ContactEventKind.TriggerStay : ContactEventKind.CollisionStay;
+        var exit = triggers ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
         int w = 0;
-        var list = s_collisionList;
         for (int i = 0; i < list.Count; i++)
         {
             var pair = list[i];
             if (pair.ended) { s_released.Add(pair); continue; }
             if (pair.seenStep != s_step)
             {
-                s_collisionPairs.Remove(pair.key);
-                if (pair.entered) Queue(pair, ContactEventKind.CollisionExit, ListenerMask.Collision);
+                map.Remove(pair.key);
+                if (pair.entered) Queue(pair, exit, needed);
                 s_released.Add(pair);
                 continue;
             }
@@ -106,11 +120,11 @@ internal static partial class PhysicsWorld
             if (pair.fresh)
             {
                 pair.fresh = false;
-                if (!Queue(pair, ContactEventKind.CollisionEnter, ListenerMask.Collision)) pair.entered = true;
+                if (!Queue(pair, enter, needed)) pair.entered = true;
             }
-            else if (pair.a.body!.isActive || pair.b.body!.isActive)
+            else if (triggers || pair.a.body!.isActive || pair.b.body!.isActive)
             {
-                Queue(pair, ContactEventKind.CollisionStay, ListenerMask.Collision);
+                Queue(pair, stay, needed);
             }
         }
         list.RemoveRange(w, list.Count - w);
