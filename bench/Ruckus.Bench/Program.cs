@@ -6,6 +6,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["nav"] = NavigationBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

@@ -83,7 +83,11 @@ public sealed partial class GameSet
     }
 
     // Lets templates from the bundle name this game's components as well as the engine's.
-    internal static void RegisterGameComponents() => ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
+    internal static void RegisterGameComponents()
+    {
+        ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
+        ContentShapes.Register();
+    }
 
     static void StartDebugConsole()
     {

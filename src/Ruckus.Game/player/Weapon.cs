@@ -5,4 +5,5 @@ namespace Ruckus.Game;
 /// <summary>The base of every gun (being completed).</summary>
 public class Weapon : Behaviour
 {
+    public virtual void Mute(bool isTrue) { }
 }

@@ -8,7 +8,10 @@ public sealed class StartupConfigTests : GameDataFixture
 
     static GameManager PlaceRoundController(float musicVolume = 0.25f)
     {
+        // Kept inactive so the controller's own creation (which starts the game up itself) waits; each test
+        // runs the start-up by hand with the controller registered.
         var go = new GameObject("round");
+        go.SetActive(false);
         var gm = go.AddComponent<GameManager>();
         gm.BGM = go.AddComponent<AudioSource>();
         gm.BGM.volume = musicVolume;
