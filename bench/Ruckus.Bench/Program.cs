@@ -4,6 +4,7 @@ using Ruckus.Bench;
 var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
+    ["physics"] = PhysicsBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

@@ -1,0 +1,130 @@
+using Jitter2.Collision;
+
+namespace Ruckus.Engine;
+
+/// <summary>
+/// Decides which shape pairs the solver may touch: triggers never (their overlaps are found separately),
+/// nor layers the collision matrix keeps apart, bodies with detection off, pairs told to ignore each other,
+/// and bodies joined by a joint that does not allow collision between them.
+/// </summary>
+internal sealed class LayerFilter : IBroadPhaseFilter
+{
+    // Called for every candidate pair in every step, so the common answer comes from the two shapes alone.
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
+        int fa = sa.filter, fb = sb.filter;
+        if (((fa | fb) & FilterWord.Trigger) != 0) return false;
+        if (((fa | fb) & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(sa.owner, sb.owner);
+        return Physics.layerMatrixIsDefault || Physics.LayersCollide(fa & FilterWord.LayerMask, fb & FilterWord.LayerMask);
+    }
+}
+
+internal static partial class PhysicsWorld
+{
+    static readonly HashSet<long> s_ignoredColliderPairs = [];
+    static readonly Dictionary<long, int> s_jointedBodies = [];
+    static bool s_filterInstalled;
+
+    /// <summary>
+    /// The pair filter costs the solver time on every candidate pair; it is installed only while something needs
+    /// it (a trigger, a changed collision matrix, ignored pairs, detection switched off, jointed bodies).
+    /// </summary>
+    static void UpdateFilterInstallation()
+    {
+        bool needed = s_triggers.Count > 0 || !Physics.layerMatrixIsDefault || s_slowColliders > 0;
+        if (needed == s_filterInstalled) return;
+        s_filterInstalled = needed;
+        world.BroadPhaseFilter = needed ? filter : null;
+    }
+
+    // Colliders whose shapes carry the slow bit; while there are none the filter stays cheap (or off).
+    static int s_slowColliders;
+
+    /// <summary>Recomputes the filter words of a body's shapes (layer, trigger, slow checks).</summary>
+    internal static void RefreshFilterWords(PhysicsBody body)
+    {
+        bool bodySlow = !body.detects || body.noCollideJoints > 0;
+        foreach (var c in body.colliders)
+        {
+            int layer = c.gameObject.layer;
+            c.cachedLayer = layer;
+            bool slow = bodySlow || c.ignoredPairs > 0;
+            if (slow != c.slowFilter)
+            {
+                c.slowFilter = slow;
+                s_slowColliders += slow ? 1 : -1;
+            }
+            int word = layer | (c.isTrigger ? FilterWord.Trigger : 0) | (slow ? FilterWord.Slow : 0);
+            foreach (var shape in c.shapes) ((IColliderShape)shape).filter = word;
+        }
+    }
+
+    /// <summary>A collider left its body: it no longer counts towards the slow checks.</summary>
+    internal static void ForgetFilter(Collider c)
+    {
+        if (!c.slowFilter) return;
+        c.slowFilter = false;
+        s_slowColliders--;
+    }
+
+    internal static void ResetFilters()
+    {
+        s_ignoredColliderPairs.Clear();
+        s_jointedBodies.Clear();
+        s_slowColliders = 0;
+        s_filterInstalled = false;
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    internal static bool MayCollide(Collider a, Collider b)
+    {
+        if (a.isTrigger || b.isTrigger) return false;
+        return MayInteract(a, b);
+    }
+
+    /// <summary>The checks shared by contacts and trigger overlaps.</summary>
+    internal static bool MayInteract(Collider a, Collider b)
+    {
+        if (!Physics.LayersCollide(a.gameObject.layer, b.gameObject.layer)) return false;
+        var ba = a.body;
+        var bb = b.body;
+        if (ba is null || bb is null || ReferenceEquals(ba, bb)) return false;
+        if (!ba.detects || !bb.detects) return false;
+        if (s_ignoredColliderPairs.Count > 0 && s_ignoredColliderPairs.Contains(PairKey(a.serial, b.serial))) return false;
+        if (s_jointedBodies.Count > 0 && s_jointedBodies.ContainsKey(PairKey(ba.id, bb.id))) return false;
+        return true;
+    }
+
+    internal static void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (a.serial == 0) a.serial = ++s_nextSerial;
+        if (b.serial == 0) b.serial = ++s_nextSerial;
+        long key = PairKey(a.serial, b.serial);
+        bool changed = ignore ? s_ignoredColliderPairs.Add(key) : s_ignoredColliderPairs.Remove(key);
+        if (!changed) return;
+        a.ignoredPairs += ignore ? 1 : -1;
+        b.ignoredPairs += ignore ? 1 : -1;
+        OnFilterChanged();
+    }
+
+    internal static bool GetIgnoreCollision(Collider a, Collider b) =>
+        a.serial != 0 && b.serial != 0 && s_ignoredColliderPairs.Contains(PairKey(a.serial, b.serial));
+
+    internal static void SetJointedNoCollide(PhysicsBody a, PhysicsBody b, bool noCollide)
+    {
+        // Counted: two joints may join the same pair of bodies.
+        long key = PairKey(a.id, b.id);
+        s_jointedBodies.TryGetValue(key, out int n);
+        n += noCollide ? 1 : -1;
+        if (n > 0) s_jointedBodies[key] = n;
+        else s_jointedBodies.Remove(key);
+        a.noCollideJoints += noCollide ? 1 : -1;
+        b.noCollideJoints += noCollide ? 1 : -1;
+        RefreshFilterWords(a);
+        RefreshFilterWords(b);
+        a.jb.ClearContactCache();
+        b.jb.ClearContactCache();
+    }
+}

@@ -1,0 +1,554 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ruckus.Engine;
+
+/// <summary>
+/// One body of the physics library and the colliders it carries: a <see cref="Rigidbody"/>'s compound, the
+/// capsule of a <see cref="CharacterController"/>, or a single static collider.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    // A kinematic body asked to move further than this in one step is placed there instead of travelling,
+    // so that a pooled object taken from far away does not sweep everything on its way.
+    const float TeleportDistance = 2f;
+
+    static int s_nextId;
+
+    internal readonly int id = ++s_nextId;
+    internal readonly RigidBody jb;
+    internal readonly Transform transform;
+    internal readonly Rigidbody? rigidbody;
+    internal readonly CharacterController? controller;
+    internal readonly List<Collider> colliders = new(1);
+    internal readonly List<Joint> joints = new(0);
+
+    internal Vector3 com;                 // centre of mass in the transform's (unscaled) frame
+    internal int depth;                   // hierarchy depth: parents are written back before children
+    internal bool hasChildColliders;
+    internal bool solid;                  // carries at least one non-trigger shape
+    internal JVector previousPosition;   // pose at the start of the last step (continuous sweeps)
+    internal JQuaternion previousOrientation;
+    internal bool hasPrevious;
+    internal Vector3 preStepVelocity;    // velocity going into the last step (the approach speed of new contacts)
+    float _appliedDrag = -1f, _appliedAngularDrag = -1f;
+
+    internal PhysicsBody(World world, Transform transform, Rigidbody? rigidbody, CharacterController? controller)
+    {
+        this.transform = transform;
+        this.rigidbody = rigidbody;
+        this.controller = controller;
+        jb = world.CreateRigidBody();
+        jb.Tag = this;
+        _ownComponents = transform.gameObject.components;
+        for (var t = transform.parent; t is not null; t = t.parent) depth++;
+        if (rigidbody is null && controller is null)
+        {
+            jb.MotionType = MotionType.Static;
+        }
+        else
+        {
+            jb.MotionType = isDynamic ? MotionType.Dynamic : MotionType.Kinematic;
+            jb.AffectedByGravity = rigidbody?.useGravity ?? false;
+            SetContinuous(rigidbody?.isContinuous ?? false);
+            UpdateAllowedMotion();
+            UpdateSleepThreshold();
+        }
+        RefreshDetects();
+    }
+
+    bool _continuous;
+    int _wakeSteps;
+
+    /// <summary>
+    /// Wakes the body and keeps asking for two steps: a wake request that lands on the very step its island
+    /// falls asleep is lost, and a body let go by a joint must not stay hanging in the air.
+    /// </summary>
+    internal bool wakePending => _wakeSteps > 0;
+
+    internal void Wake()
+    {
+        if (isStatic || !jb.IsValid) return;
+        jb.SetActivationState(true);
+        _wakeSteps = 2;
+        PhysicsWorld.QueuePending(this);
+    }
+
+    internal void SetContinuous(bool on)
+    {
+        jb.EnableCcd = on;
+        if (on == _continuous) return;
+        _continuous = on;
+        if (on) jb.BeginCollide += PhysicsWorld.onBeginCollide;
+        else jb.BeginCollide -= PhysicsWorld.onBeginCollide;
+    }
+
+    /// <summary>Puts the body to sleep now, with whatever touches it (the library sleeps whole islands).</summary>
+    internal void Sleep()
+    {
+        _wakeSteps = 0;
+        if (jb.Island is { } island) PhysicsWorld.world.ForceSleepIsland(island);
+        else jb.SetActivationState(false);
+    }
+
+    internal ListenerMask listeners;
+    int _listenStamp = -1;
+
+    /// <summary>Which contact callbacks anyone on this body's objects listens to; re-read when their component lists change.</summary>
+    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt.</summary>
+    internal void CheckLayers()
+    {
+        var list = colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.gameObject.layer == c.cachedLayer) continue;
+            PhysicsWorld.RefreshFilterWords(this);
+            jb.ClearContactCache();
+            Wake();
+            return;
+        }
+    }
+
+    internal void RefreshListeners()
+    {
+        // The component lists of the objects involved, gathered at rebuild: counting them is all a step costs.
+        int stamp = _ownComponents.Count;
+        var others = _otherComponents;
+        for (int i = 0; i < others.Length; i++) stamp = stamp * 31 + others[i].Count;
+        if (stamp == _listenStamp) return;
+        _listenStamp = stamp;
+        var mask = ListenerMask.None;
+        foreach (var c in colliders) mask |= PhysicsWorld.ListenersOf(c);
+        listeners = mask;
+    }
+
+    internal void ForgetListeners()
+    {
+        _listenStamp = -1;
+        int others = 0;
+        foreach (var c in colliders)
+            if (!ReferenceEquals(c.gameObject, transform.gameObject)) others++;
+        _otherComponents = others == 0 ? [] : new List<Component>[others];
+        int k = 0;
+        foreach (var c in colliders)
+            if (!ReferenceEquals(c.gameObject, transform.gameObject)) _otherComponents[k++] = c.gameObject.components;
+    }
+
+    List<Component> _ownComponents = null!;
+    List<Component>[] _otherComponents = [];
+
+    internal bool isDynamic => rigidbody is { isKinematic: false };
+    internal bool isKinematic => controller is not null || rigidbody is { isKinematic: true };
+    internal bool isStatic => rigidbody is null && controller is null;
+
+    /// <summary>Collides and triggers (false when its rigid body or controller switched detection off).</summary>
+    internal bool detects = true;
+    internal int noCollideJoints;
+
+    internal void RefreshDetects() => detects = rigidbody?.detectCollisions ?? controller?.detectCollisions ?? true;
+
+    internal bool isActive => jb.IsActive;
+
+    Quaternion BodyRotation => controller is not null ? Quaternion.Identity : transform.rotation;
+
+    /// <summary>Recreates every shape from the colliders, recomputes centre of mass and mass, and places the body at its transform.</summary>
+    internal void Rebuild()
+    {
+        foreach (var c in colliders)
+        {
+            foreach (var s in c.shapes) PhysicsWorld.ForgetShape(s);
+            c.shapes.Clear();
+        }
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var parts = PhysicsWorld.scratchParts;
+        parts.Clear();
+        var bodyPos = transform.position;
+        var bodyRot = BodyRotation;
+        var inverse = Quaternion.Inverse(bodyRot);
+        hasChildColliders = false;
+        foreach (var c in colliders)
+        {
+            var ct = c.transform;
+            var scale = ct.lossyScale;
+            c.builtScale = scale;
+            ColliderFrame frame;
+            if (ReferenceEquals(ct, transform))
+            {
+                frame = controller is not null
+                    ? new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale)
+                    : new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
+            }
+            else
+            {
+                hasChildColliders = true;
+                frame = new ColliderFrame(Vector3.Transform(ct.position - bodyPos, inverse), Quaternion.Normalize(inverse * ct.rotation), scale);
+            }
+            try { c.BuildParts(parts, frame); }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+            {
+                Log.Warning($"{c.GetType().Name} on '{c.name}': shape not built ({ex.Message})");
+            }
+        }
+
+        com = ComputeCentreOfMass(parts);
+
+        solid = false;
+        foreach (var part in parts)
+        {
+            RigidBodyShape shape = part.shape;
+            var translation = part.position - com;
+            bool rotated = MathF.Abs(part.rotation.W) < 0.999999f;
+            if (translation.LengthSquared() > 1e-12f || rotated)
+                shape = new ColliderTransformed(part.owner, part.shape, translation.ToJ(), JitterMath.RotationMatrix(part.rotation));
+            try
+            {
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+            {
+                Log.Warning($"{part.owner.GetType().Name} on '{part.owner.name}': shape rejected ({ex.Message})");
+                continue;
+            }
+            part.owner.shapes.Add(shape);
+            PhysicsWorld.RememberShape(shape, part.owner);
+            if (!part.owner.isTrigger) solid = true;
+        }
+        parts.Clear();
+        ForgetListeners();
+        PhysicsWorld.RefreshFilterWords(this);
+
+        UpdateMass();
+        UpdateMaterial();
+        PlaceAtTransform();
+        ClearChanged();
+    }
+
+    Vector3 ComputeCentreOfMass(List<ShapePart> parts)
+    {
+        if (!isDynamic) return Vector3.Zero;
+        if (rigidbody!.hasExplicitCenterOfMass) return rigidbody.explicitCenterOfMass;
+        float total = 0f;
+        Vector3 sum = Vector3.Zero;
+        foreach (var part in parts)
+        {
+            if (part.owner.isTrigger) continue;
+            try
+            {
+                part.shape.CalculateMassInertia(out _, out JVector c, out float m);
+                if (!(m > 0f) || !float.IsFinite(m)) continue;
+                var centre = part.position + Vector3.Transform(c.ToV(), part.rotation);
+                sum += centre * m;
+                total += m;
+            }
+            catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { }
+        }
+        return total > 0f ? sum / total : Vector3.Zero;
+    }
+
+    internal void UpdateMass()
+    {
+        if (!isDynamic) return;
+        float mass = rigidbody!.mass;
+        var inertia = new JSymmetricMatrix();
+        float unit = 0f;
+        foreach (var c in colliders)
+        {
+            if (c.isTrigger) continue;
+            foreach (var s in c.shapes)
+            {
+                try
+                {
+                    s.CalculateMassInertia(out JSymmetricMatrix i, out _, out float m);
+                    if (!(m > 0f) || !float.IsFinite(m)) continue;
+                    inertia = JSymmetricMatrix.Add(in inertia, in i);
+                    unit += m;
+                }
+                catch (Exception ex) when (ex is ArgumentException or InvalidOperationException) { }
+            }
+        }
+        if (unit > 0f) inertia = JSymmetricMatrix.Multiply(in inertia, mass / unit);
+        else inertia = new JSymmetricMatrix(mass / 6f, 0f, 0f, mass / 6f, 0f, mass / 6f);
+        try
+        {
+            jb.SetMassInertia(in inertia, mass);
+        }
+        catch (ArgumentException)
+        {
+            var fallback = new JSymmetricMatrix(mass / 6f, 0f, 0f, mass / 6f, 0f, mass / 6f);
+            jb.SetMassInertia(in fallback, mass);
+        }
+    }
+
+    internal void UpdateMaterial()
+    {
+        PhysicsMaterial material = PhysicsMaterial.Default;
+        foreach (var c in colliders)
+            if (!c.isTrigger) { material = c.effectiveMaterial; break; }
+        jb.Friction = material.friction;
+        jb.Restitution = material.bounciness;
+    }
+
+    internal void UpdateMotionType()
+    {
+        if (isStatic) return;
+        var type = isDynamic ? MotionType.Dynamic : MotionType.Kinematic;
+        if (jb.MotionType == type) return;
+        jb.MotionType = type;
+        if (type == MotionType.Kinematic)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+        jb.AffectedByGravity = rigidbody?.useGravity ?? false;
+        Rebuild();
+        jb.SetActivationState(true);
+    }
+
+    internal void UpdateAllowedMotion()
+    {
+        if (rigidbody is null) return;
+        var c = rigidbody.constraints;
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
+    }
+
+    internal void UpdateSleepThreshold()
+    {
+        if (isStatic) return;
+        float t = rigidbody?.sleepThreshold ?? 0.005f;
+        float speed = MathF.Sqrt(2f * t);
+        jb.DeactivationThreshold = (speed, speed);
+    }
+
+    /// <summary>Puts the body where its transform is, at rest in the contact cache's eyes (a teleport).</summary>
+    internal void PlaceAtTransform()
+    {
+        var rot = BodyRotation;
+        var pos = transform.position + Vector3.Transform(com, rot);
+        jb.Position = pos.ToJ();
+        jb.Orientation = rot.ToJ();
+        _writtenPosition = jb.Position;
+        _writtenOrientation = jb.Orientation;
+    }
+
+    const float WriteEpsilon = 1e-6f;
+    JVector _writtenPosition;
+    JQuaternion _writtenOrientation;
+
+    /// <summary>Teleports the body to its transform now (a moved rigid body, <see cref="Physics.SyncTransforms"/>).</summary>
+    internal void PushTransform()
+    {
+        if (ScaleChanged() || ChildPoseChanged()) Rebuild();
+        else
+        {
+            PlaceAtTransform();
+            ClearChanged();
+        }
+        Wake();
+    }
+
+    bool ScaleChanged()
+    {
+        foreach (var c in colliders)
+            if (c.transform.lossyScale != c.builtScale) return true;
+        return false;
+    }
+
+    bool ChildPoseChanged()
+    {
+        if (!hasChildColliders) return false;
+        foreach (var c in colliders)
+            if (!ReferenceEquals(c.transform, transform) && c.transform.hasChanged) return true;
+        return false;
+    }
+
+    internal void ClearChanged()
+    {
+        transform.hasChanged = false;
+        if (!hasChildColliders) return;
+        foreach (var c in colliders) c.transform.hasChanged = false;
+    }
+
+    /// <summary>Pushes transform moves into the body before a step. Returns true if the body left the world's list (its collider moved under a rigid body).</summary>
+    internal bool PreStep(float dt)
+    {
+        RefreshListeners();
+        CheckLayers();
+        if (isDynamic) PreStepDynamic();
+        else if (isKinematic) PreStepKinematic(dt);
+        else if (transform.hasChanged) return PreStepStatic();
+        return false;
+    }
+
+    bool PreStepStatic()
+    {
+        if (PhysicsWorld.NeedsRehome(this)) return true;
+        if (ScaleChanged()) Rebuild();
+        else
+        {
+            PlaceAtTransform();
+            ClearChanged();
+        }
+        return false;
+    }
+
+    internal bool queued;   // in the world's list of bodies with scripted changes for the next step
+
+    /// <summary>Scripted changes gathered since the last step: moves, forces, drag, wake-ups. Only queued bodies come here.</summary>
+    internal void ApplyPending(float dt)
+    {
+        queued = false;
+        var rb = rigidbody;
+        if (_wakeSteps > 0)
+        {
+            _wakeSteps--;
+            jb.SetActivationState(true);
+            if (_wakeSteps > 0) PhysicsWorld.QueuePending(this);
+        }
+        if (rb is null || rb.isKinematic)
+        {
+            rb?.ClearPendingForces();
+            return;
+        }
+        if (rb.hasMovePosition || rb.hasMoveRotation)
+        {
+            var p = rb.hasMovePosition ? rb.movePosition : transform.position;
+            var q = rb.hasMoveRotation ? rb.moveRotation : transform.rotation;
+            rb.hasMovePosition = rb.hasMoveRotation = false;
+            transform.SetPositionAndRotation(p, q);
+        }
+        if (rb.hasPendingForces)
+        {
+            var v = jb.Velocity.ToV() + rb.pendingVelocity;
+            var w = jb.AngularVelocity.ToV() + rb.pendingAngularVelocity;
+            rb.ClearPendingForces();
+            if (Mathf.IsFinite(v) && Mathf.IsFinite(w))
+            {
+                jb.Velocity = v.ToJ();
+                jb.AngularVelocity = w.ToJ();
+                jb.SetActivationState(true);
+            }
+        }
+        rb.sleepRequested = false;
+        if (rb.drag != _appliedDrag || rb.angularDrag != _appliedAngularDrag || dt != _appliedDt)
+        {
+            _appliedDrag = rb.drag;
+            _appliedAngularDrag = rb.angularDrag;
+            _appliedDt = dt;
+            jb.Damping = (Mathf.Clamp01(rb.drag * dt), Mathf.Clamp01(rb.angularDrag * dt));
+        }
+    }
+
+    float _appliedDt = -1f;
+
+    void PreStepDynamic()
+    {
+        if (transform.hasChanged || (hasChildColliders && ChildPoseChanged())) PushTransform();
+        ref var data = ref jb.Data;
+        if (_continuous)
+        {
+            previousPosition = data.Position;
+            previousOrientation = data.Orientation;
+            hasPrevious = true;
+        }
+        preStepVelocity = data.Velocity.ToV();
+    }
+
+    void PreStepKinematic(float dt)
+    {
+        previousPosition = jb.Position;
+        previousOrientation = jb.Orientation;
+        hasPrevious = true;
+
+        var rb = rigidbody;
+        bool scripted = rb is not null && (rb.hasMovePosition || rb.hasMoveRotation);
+        if (!scripted && !transform.hasChanged && !ChildPoseChanged())
+        {
+            preStepVelocity = Vector3.Zero;
+            if (jb.Velocity != JVector.Zero) jb.Velocity = JVector.Zero;
+            if (jb.AngularVelocity != JVector.Zero) jb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (ScaleChanged() || ChildPoseChanged())
+        {
+            Rebuild();
+            return;
+        }
+
+        var targetPos = rb is { hasMovePosition: true } ? rb.movePosition : transform.position;
+        var targetRot = controller is not null ? Quaternion.Identity
+            : rb is { hasMoveRotation: true } ? rb.moveRotation : transform.rotation;
+        var bodyTarget = targetPos + Vector3.Transform(com, targetRot);
+        var delta = bodyTarget - jb.Position.ToV();
+        if (!solid || delta.Length() > TeleportDistance || !(dt > 0f))
+        {
+            jb.Position = bodyTarget.ToJ();
+            jb.Orientation = targetRot.ToJ();
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
+        else
+        {
+            jb.Velocity = (delta / dt).ToJ();
+            jb.AngularVelocity = (AngularDelta(jb.Orientation.ToQ(), targetRot) / dt).ToJ();
+        }
+        preStepVelocity = jb.Velocity.ToV();
+        if (!scripted) ClearChanged();
+    }
+
+    /// <summary>After a step: dynamic bodies move their transforms; scripted kinematic moves land exactly.</summary>
+    internal void PostStep()
+    {
+        var rb = rigidbody;
+        if (rb is null) return;
+        if (!rb.isKinematic)
+        {
+            ref var data = ref jb.Data;
+            if (!data.IsActive) return;
+            // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+            var pos = data.Position;
+            var ori = data.Orientation;
+            var dp = pos - _writtenPosition;
+            float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
+                     + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
+            if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            _writtenPosition = pos;
+            _writtenOrientation = ori;
+            var q = ori.ToQ();
+            var p = pos.ToV() - Vector3.Transform(com, q);
+            transform.SetPositionAndRotation(p, q);
+            ClearChanged();
+            return;
+        }
+        if (rb.hasMovePosition || rb.hasMoveRotation)
+        {
+            var p = rb.hasMovePosition ? rb.movePosition : transform.position;
+            var q = rb.hasMoveRotation ? rb.moveRotation : transform.rotation;
+            rb.hasMovePosition = rb.hasMoveRotation = false;
+            transform.SetPositionAndRotation(p, q);
+            ClearChanged();
+        }
+    }
+
+    /// <summary>Rotation vector (axis times angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
+    internal static Vector3 AngularDelta(Quaternion from, Quaternion to)
+    {
+        var d = to * Quaternion.Conjugate(from);
+        if (d.W < 0f) d = -d;
+        var v = new Vector3(d.X, d.Y, d.Z);
+        float s = v.Length();
+        if (s < 1e-7f) return v * 2f;
+        float angle = 2f * MathF.Atan2(s, d.W);
+        return v * (angle / s);
+    }
+}

@@ -1,0 +1,359 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ruckus.Engine;
+
+// Contact bookkeeping. After each step the touching collider pairs are compared with the previous step's:
+// new pairs enter, continuing pairs stay, missing pairs exit. A collider that leaves the world (disabled,
+// deactivated, destroyed) ends its pairs at once and the other side gets the exit with the next delivery;
+// the side that left gets nothing. Callbacks go to every live behaviour on the collider's object and on its
+// body's object, and are skipped for any behaviour that is no longer live when its turn comes.
+internal static partial class PhysicsWorld
+{
+    static readonly Dictionary<long, ContactPair> s_collisionPairs = new(1024);
+    static readonly List<ContactPair> s_collisionList = new(1024);
+    static readonly Dictionary<long, ContactPair> s_triggerPairs = new(64);
+    static readonly List<ContactPair> s_triggerList = new(64);
+    static readonly Stack<ContactPair> s_pairPool = new(64);
+    static readonly List<ContactPair> s_released = new(64);
+    static readonly List<ContactEvent> s_events = new(256);
+    static readonly List<Behaviour> s_receivers = new(8);
+    static readonly Dictionary<Type, ListenerMask> s_listenerTypes = [];
+    static int s_step;
+    static bool s_delivering;
+
+    // Continuous detection may stop a fast body short of what it would have hit; the library reports that
+    // contact only while it predicts it, inside the step, so those are noted as they begin.
+    readonly record struct PredictedTouch(ulong shape1, ulong shape2, bool valid, Vector3 point, Vector3 normal);
+    static readonly List<PredictedTouch> s_predicted = new(8);
+    internal static readonly Action<Arbiter> onBeginCollide = NotePredictedTouch;
+
+    static void NotePredictedTouch(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        bool valid = (cd.UsageMask & ContactData.MaskContact0) != 0;
+        var point = Vector3.Zero;
+        var normal = Vector3.Zero;
+        if (valid)
+        {
+            point = (arbiter.Body1.Position + cd.Contact0.RelativePosition1).ToV();
+            normal = cd.Contact0.Normal.ToV();
+        }
+        lock (s_predicted) s_predicted.Add(new PredictedTouch(cd.Key.Key1, cd.Key.Key2, valid, point, normal));
+    }
+
+    static void ResetContacts()
+    {
+        s_collisionPairs.Clear();
+        s_collisionList.Clear();
+        s_triggerPairs.Clear();
+        s_triggerList.Clear();
+        s_released.Clear();
+        s_events.Clear();
+        s_receivers.Clear();
+        s_step = 0;
+        s_delivering = false;
+        s_predicted.Clear();
+    }
+
+    internal static int collisionPairCount => s_collisionList.Count;
+    internal static int triggerPairCount => s_triggerList.Count;
+
+    static ContactPair RentPair(Collider a, Collider b, long key, bool trigger)
+    {
+        var p = s_pairPool.Count > 0 ? s_pairPool.Pop() : new ContactPair();
+        p.Init(a, b, key, trigger);
+        return p;
+    }
+
+    static void GatherCollisions()
+    {
+        s_step++;
+        // Only bodies with a collision listener on their colliders' objects are walked; a pair is visited
+        // once per library contact, from its first body when that one listens.
+        var bodies = s_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if ((body.listeners & ListenerMask.Collision) == 0) continue;
+            foreach (var arbiter in body.jb.Contacts)
+            {
+                if (!ReferenceEquals(arbiter.Body1, body.jb) && arbiter.Body1.Tag is PhysicsBody first
+                    && (first.listeners & ListenerMask.Collision) != 0) continue;
+                GatherArbiter(arbiter);
+            }
+        }
+
+        foreach (var touch in s_predicted) NotePredicted(touch);
+        s_predicted.Clear();
+
+        int w = 0;
+        var list = s_collisionList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pair = list[i];
+            if (pair.ended) { s_released.Add(pair); continue; }
+            if (pair.seenStep != s_step)
+            {
+                s_collisionPairs.Remove(pair.key);
+                if (pair.entered) Queue(pair, ContactEventKind.CollisionExit, ListenerMask.Collision);
+                s_released.Add(pair);
+                continue;
+            }
+            list[w++] = pair;
+            if (pair.fresh)
+            {
+                pair.fresh = false;
+                if (!Queue(pair, ContactEventKind.CollisionEnter, ListenerMask.Collision)) pair.entered = true;
+            }
+            else if (pair.a.body!.isActive || pair.b.body!.isActive)
+            {
+                Queue(pair, ContactEventKind.CollisionStay, ListenerMask.Collision);
+            }
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    static void GatherArbiter(Arbiter arbiter)
+    {
+        ref ContactData cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!s_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !s_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) return;
+        var b1 = c1.body;
+        var b2 = c2.body;
+        if (b1 is null || b2 is null) return;
+        // Which of the two colliders sits on the library's first body decides the sign of the normal.
+        if (!ReferenceEquals(b1.jb, arbiter.Body1)) (c1, c2, b1, b2) = (c2, c1, b2, b1);
+
+        bool firstIsA = c1.serial < c2.serial;
+        var a = firstIsA ? c1 : c2;
+        var b = firstIsA ? c2 : c1;
+        long key = PairKey(a.serial, b.serial);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
+        if (!exists)
+        {
+            slot = RentPair(a, b, key, trigger: false);
+            s_collisionList.Add(slot);
+            var va = a.body!.preStepVelocity;
+            var vb = b.body!.preStepVelocity;
+            slot.forA.relativeVelocity = va - vb;
+            slot.forB.relativeVelocity = vb - va;
+        }
+        var pair = slot!;
+        if (pair.seenStep != s_step)
+        {
+            pair.seenStep = s_step;
+            pair.forA.points.Clear();
+            pair.forB.points.Clear();
+            pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
+            if (!pair.fresh)
+            {
+                var va = a.body!.jb.Velocity.ToV();
+                var vb = b.body!.jb.Velocity.ToV();
+                pair.forA.relativeVelocity = va - vb;
+                pair.forB.relativeVelocity = vb - va;
+            }
+        }
+
+        // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
+        var side1 = firstIsA ? pair.forA : pair.forB;
+        var side2 = firstIsA ? pair.forB : pair.forA;
+        var pos1 = b1.jb.Position;
+        var pos2 = b2.jb.Position;
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) AddPoint(ref cd.Contact0, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, pos1, pos2, c1, c2, side1, side2);
+        if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
+    }
+
+    static void NotePredicted(PredictedTouch touch)
+    {
+        if (!s_shapeOwners.TryGetValue(touch.shape1, out var c1) || !s_shapeOwners.TryGetValue(touch.shape2, out var c2)) return;
+        if (c1.body is null || c2.body is null) return;
+        var a = c1.serial < c2.serial ? c1 : c2;
+        var b = ReferenceEquals(a, c1) ? c2 : c1;
+        long key = PairKey(a.serial, b.serial);
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
+        if (!exists)
+        {
+            slot = RentPair(a, b, key, trigger: false);
+            s_collisionList.Add(slot);
+            var va = a.body!.preStepVelocity;
+            var vb = b.body!.preStepVelocity;
+            slot.forA.relativeVelocity = va - vb;
+            slot.forB.relativeVelocity = vb - va;
+        }
+        var pair = slot!;
+        if (pair.seenStep == s_step) return;
+        pair.seenStep = s_step;
+        pair.forA.points.Clear();
+        pair.forB.points.Clear();
+        pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
+        if (!touch.valid) return;
+        // The normal points from the first shape's body towards the second's.
+        var n = touch.normal;
+        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
+        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
+        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
+        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
+    }
+
+    static void AddPoint(ref ContactData.Contact c, JVector pos1, JVector pos2, Collider c1, Collider c2, Collision side1, Collision side2)
+    {
+        var p1 = (pos1 + c.RelativePosition1).ToV();
+        var p2 = (pos2 + c.RelativePosition2).ToV();
+        var n = c.Normal.ToV();
+        var point = (p1 + p2) * 0.5f;
+        float separation = Vector3.Dot(p2 - p1, n);
+        float impulse = c.Impulse;
+        side1.points.Add(new ContactPoint(point, -n, separation, impulse, c1, c2));
+        side2.points.Add(new ContactPoint(point, n, separation, impulse, c2, c1));
+        side1.impulse -= n * impulse;
+        side2.impulse += n * impulse;
+    }
+
+    static bool Queue(ContactPair pair, ContactEventKind kind, ListenerMask needed)
+    {
+        if (((ListenersOf(pair.a) | ListenersOf(pair.b)) & needed) == 0) return false;
+        s_events.Add(new ContactEvent(pair, kind));
+        return true;
+    }
+
+    /// <summary>Ends every pair of a collider that left the world; the other sides get their exits with the next delivery.</summary>
+    static void EndPairsOf(Collider c)
+    {
+        EndPairs(c, s_collisionList, s_collisionPairs, ContactEventKind.CollisionExit, ListenerMask.Collision);
+        EndPairs(c, s_triggerList, s_triggerPairs, ContactEventKind.TriggerExit, ListenerMask.Trigger);
+    }
+
+    static void EndPairs(Collider c, List<ContactPair> list, Dictionary<long, ContactPair> map, ContactEventKind exit, ListenerMask needed)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pair = list[i];
+            if (pair.ended || !pair.Involves(c)) continue;
+            pair.ended = true;
+            map.Remove(pair.key);
+            pair.forA.points.Clear();
+            pair.forB.points.Clear();
+            if (pair.entered) Queue(pair, exit, needed);
+        }
+    }
+
+    /// <summary>Delivers the queued contact callbacks (after each step, or after <see cref="Physics.Simulate"/>).</summary>
+    internal static void Deliver()
+    {
+        if (s_delivering) return;
+        s_delivering = true;
+        try
+        {
+            // Exits queued by callbacks of this pass are delivered in the same pass.
+            for (int i = 0; i < s_events.Count; i++) Dispatch(s_events[i]);
+            s_events.Clear();
+            foreach (var p in s_released)
+            {
+                p.a = p.b = null!;
+                p.forA.collider = p.forB.collider = null!;
+                p.forA.rigidbody = p.forB.rigidbody = null;
+                s_pairPool.Push(p);
+            }
+            s_released.Clear();
+        }
+        finally
+        {
+            s_delivering = false;
+        }
+    }
+
+    static void Dispatch(ContactEvent e)
+    {
+        var pair = e.pair;
+        bool exit = e.kind is ContactEventKind.CollisionExit or ContactEventKind.TriggerExit;
+        if (pair.ended && !exit) return;
+        if (e.kind is ContactEventKind.CollisionEnter or ContactEventKind.TriggerEnter) pair.entered = true;
+        DeliverSide(pair.a, pair.forA, e.kind);
+        if (pair.ended && !exit) return;
+        DeliverSide(pair.b, pair.forB, e.kind);
+    }
+
+    static void DeliverSide(Collider self, Collision info, ContactEventKind kind)
+    {
+        if (!self.isActiveAndEnabled) return;
+        var receivers = s_receivers;
+        receivers.Clear();
+        AddBehaviours(self.gameObject, receivers);
+        var rb = self.attachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.gameObject, self.gameObject)) AddBehaviours(rb.gameObject, receivers);
+        var other = info.collider;
+        for (int i = 0; i < receivers.Count; i++)
+        {
+            var b = receivers[i];
+            if (!b.isActiveAndEnabled) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ContactEventKind.CollisionEnter: b.CallCollisionEnter(info); break;
+                    case ContactEventKind.CollisionStay: b.CallCollisionStay(info); break;
+                    case ContactEventKind.CollisionExit: b.CallCollisionExit(info); break;
+                    case ContactEventKind.TriggerEnter: b.CallTriggerEnter(other); break;
+                    case ContactEventKind.TriggerStay: b.CallTriggerStay(other); break;
+                    case ContactEventKind.TriggerExit: b.CallTriggerExit(other); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"{b.GetType().Name}.{kind} on '{b.name}'");
+            }
+        }
+        receivers.Clear();
+    }
+
+    static void AddBehaviours(GameObject go, List<Behaviour> into)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b) into.Add(b);
+    }
+
+    /// <summary>Which callbacks the behaviours on a collider's object and body object override (cached until their component lists change).</summary>
+    internal static ListenerMask ListenersOf(Collider c)
+    {
+        if (!c.IsAlive) return ListenerMask.None;
+        var go = c.gameObject;
+        var rbGo = c.body?.rigidbody?.gameObject;
+        if (ReferenceEquals(rbGo, go)) rbGo = null;
+        int stamp = go.components.Count * 65599 + (rbGo is null ? 0 : rbGo.components.Count * 31 + rbGo.GetInstanceID());
+        if (stamp == c.listenerStamp) return c.listeners;
+        var mask = ListenerMask.None;
+        foreach (var comp in go.components) if (comp is Behaviour b) mask |= ListenersOfType(b.GetType());
+        if (rbGo is not null)
+            foreach (var comp in rbGo.components) if (comp is Behaviour b) mask |= ListenersOfType(b.GetType());
+        c.listenerStamp = stamp;
+        c.listeners = mask;
+        return mask;
+    }
+
+    static ListenerMask ListenersOfType(Type t)
+    {
+        if (s_listenerTypes.TryGetValue(t, out var m)) return m;
+        m = ListenerMask.None;
+        if (Declares(t, "OnCollisionEnter", typeof(Collision)) || Declares(t, "OnCollisionStay", typeof(Collision))
+            || Declares(t, "OnCollisionExit", typeof(Collision)))
+            m |= ListenerMask.Collision;
+        if (Declares(t, "OnTriggerEnter", typeof(Collider)) || Declares(t, "OnTriggerStay", typeof(Collider))
+            || Declares(t, "OnTriggerExit", typeof(Collider)))
+            m |= ListenerMask.Trigger;
+        s_listenerTypes[t] = m;
+        return m;
+    }
+
+    static bool Declares(Type t, string method, Type arg)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [arg]);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+}

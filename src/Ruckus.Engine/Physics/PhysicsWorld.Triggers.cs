@@ -1,0 +1,146 @@
+using System.Runtime.InteropServices;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Ruckus.Engine;
+
+// Trigger overlaps are found here, never by the solver: after each step every trigger is tested against the
+// shapes near it. A pair needs at least one side that moves (a rigid body, kinematic or not, or a character
+// controller), obeys the collision matrix, and counts once however many shapes of either collider overlap.
+// A body with continuous detection is also swept from where it was to where it is, so a fast projectile
+// meets a thin trigger (or a fast trigger meets a thin collider) it jumped over in one step.
+internal static partial class PhysicsWorld
+{
+    static readonly List<IDynamicTreeProxy> s_candidates = new(64);
+
+    internal struct ProxySink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    static void GatherTriggers()
+    {
+        var triggers = s_triggers;
+        if (triggers.Count > 0 || s_triggerList.Count > 0)
+        {
+            for (int i = 0; i < triggers.Count; i++)
+            {
+                var t = triggers[i];
+                var body = t.body;
+                if (body is null) continue;
+                bool swept = body.hasPrevious && body.rigidbody is { isContinuous: true };
+                foreach (var shape in t.shapes) FindOverlaps(t, shape, body, swept, triggersOnly: false);
+            }
+
+            // Fast solid bodies can jump clean over a trigger; sweep them against triggers too.
+            if (triggers.Count > 0)
+            {
+                var dynamic = s_dynamic;
+                for (int i = 0; i < dynamic.Count; i++)
+                {
+                    var body = dynamic[i];
+                    if (!body.hasPrevious || body.rigidbody is not { isContinuous: true } || !body.solid) continue;
+                    foreach (var c in body.colliders)
+                    {
+                        if (c.isTrigger) continue;
+                        foreach (var shape in c.shapes) FindOverlaps(c, shape, body, swept: true, triggersOnly: true);
+                    }
+                }
+            }
+        }
+
+        int w = 0;
+        var list = s_triggerList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var pair = list[i];
+            if (pair.ended) { s_released.Add(pair); continue; }
+            if (pair.seenStep != s_step)
+            {
+                s_triggerPairs.Remove(pair.key);
+                if (pair.entered) Queue(pair, ContactEventKind.TriggerExit, ListenerMask.Trigger);
+                s_released.Add(pair);
+                continue;
+            }
+            list[w++] = pair;
+            if (pair.fresh)
+            {
+                pair.fresh = false;
+                if (!Queue(pair, ContactEventKind.TriggerEnter, ListenerMask.Trigger)) pair.entered = true;
+            }
+            else
+            {
+                Queue(pair, ContactEventKind.TriggerStay, ListenerMask.Trigger);
+            }
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    static void FindOverlaps(Collider self, RigidBodyShape shape, PhysicsBody body, bool swept, bool triggersOnly)
+    {
+        var jb = body.jb;
+        var pos = jb.Position;
+        var ori = jb.Orientation;
+        shape.CalculateBoundingBox(in ori, in pos, out JBoundingBox box);
+        JVector selfMove = JVector.Zero;
+        if (swept)
+        {
+            var prevPos = body.previousPosition;
+            var prevOri = body.previousOrientation;
+            shape.CalculateBoundingBox(in prevOri, in prevPos, out JBoundingBox before);
+            JBoundingBox.CreateMerged(in box, in before, out box);
+            selfMove = pos - prevPos;
+        }
+
+        var candidates = s_candidates;
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        world.DynamicTree.Query(ref sink, in box);
+
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not IColliderShape cs || candidates[i] is not RigidBodyShape otherShape) continue;
+            var other = cs.owner;
+            if (ReferenceEquals(other, self)) continue;
+            var otherBody = other.body;
+            if (otherBody is null || ReferenceEquals(otherBody, body)) continue;
+            if (triggersOnly ? !other.isTrigger : other.isTrigger && other.serial < self.serial && !swept) continue;
+            if (body.isStatic && otherBody.isStatic) continue;
+
+            long key = PairKey(self.serial, other.serial);
+            if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
+            if (!MayInteract(self, other)) continue;
+
+            var otherPos = otherBody.jb.Position;
+            var otherOri = otherBody.jb.Orientation;
+            var a = shape;
+            var b = otherShape;
+            bool hit = NarrowPhase.Overlap(in a, in b, in ori, in otherOri, in pos, in otherPos);
+            if (!hit && swept)
+            {
+                // Relative motion: the other held where it is now, this shape travelling over the step.
+                var otherMove = otherBody.hasPrevious ? otherPos - otherBody.previousPosition : JVector.Zero;
+                var sweep = selfMove - otherMove;
+                if (sweep.LengthSquared() > 1e-12f)
+                {
+                    var start = pos - sweep;
+                    hit = otherShape.Sweep(in a, in ori, in start, in sweep, out _, out _, out _, out float lambda) && lambda <= 1f;
+                }
+            }
+            if (!hit) continue;
+
+            var first = self.serial < other.serial ? self : other;
+            var second = ReferenceEquals(first, self) ? other : self;
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_triggerPairs, key, out bool exists);
+            if (!exists)
+            {
+                slot = RentPair(first, second, key, trigger: true);
+                s_triggerList.Add(slot);
+            }
+            slot!.seenStep = s_step;
+        }
+        candidates.Clear();
+    }
+}

@@ -1,0 +1,399 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+
+namespace Ruckus.Engine;
+
+/// <summary>
+/// The one physics world of the running game. Objects join it while their colliders and bodies are live and
+/// leave it when they are disabled, deactivated or destroyed; objects kept across scene loads simply stay,
+/// and objects of an unloaded scene leave with their destruction. <see cref="Runtime.Reset"/> starts a fresh world.
+/// </summary>
+internal static partial class PhysicsWorld
+{
+    static World? s_world;
+    static readonly List<PhysicsBody> s_bodies = new(256);
+    static readonly List<PhysicsBody> s_dynamic = new(256);   // sorted by hierarchy depth
+    static readonly List<PhysicsBody> s_kinematic = new(32);
+    static List<PhysicsBody> s_pending = new(64), s_pendingNext = new(64);
+    static float s_lastDt = -1f;
+    static readonly Dictionary<ulong, Collider> s_shapeOwners = new(1024);
+    static readonly List<Collider> s_triggers = new(32);
+    static readonly List<Collider> s_scratchColliders = new(16);
+    // New colliders with no body above them wait here until the next step or query: a Rigidbody added right
+    // after them then takes them in without a static body being made and thrown away (which also leaves the
+    // library's storage fragmented and slower).
+    static readonly List<Collider> s_pendingStatic = new(64);
+    internal static readonly List<ShapePart> scratchParts = new(16);
+    static int s_nextSerial;
+    static bool s_stepping;
+
+    internal static readonly LayerFilter filter = new();
+
+    /// <summary>Run the library's solver on worker threads (off by default: results then depend on timing).</summary>
+    internal static bool multithreaded;
+
+    internal static World world => s_world ??= CreateWorld();
+    internal static bool hasWorld => s_world is not null;
+
+    internal static int bodyCount => s_bodies.Count;
+    internal static IReadOnlyList<PhysicsBody> bodies => s_bodies;
+
+    static World CreateWorld()
+    {
+        s_filterInstalled = false;
+        return new World { Gravity = Physics.gravity.ToJ() };
+    }
+
+    internal static void Reset()
+    {
+        foreach (var b in s_bodies)
+        {
+            if (b.rigidbody is not null) b.rigidbody.body = null;
+            foreach (var c in b.colliders)
+            {
+                c.body = null;
+                c.shapes.Clear();
+            }
+            for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].DropConstraints();
+        }
+        Joint.ResetAll();
+        s_world?.Dispose();
+        s_world = null;
+        s_bodies.Clear();
+        s_dynamic.Clear();
+        s_kinematic.Clear();
+        s_pending.Clear();
+        s_pendingNext.Clear();
+        s_lastDt = -1f;
+        s_shapeOwners.Clear();
+        s_triggers.Clear();
+        foreach (var c in s_pendingStatic) c.pendingStatic = false;
+        s_pendingStatic.Clear();
+        s_nextSerial = 0;
+        s_stepping = false;
+        multithreaded = false;
+        ResetContacts();
+        ResetFilters();
+        Physics.ResetSettings();
+        PhysicsLayers.Reset();
+    }
+
+    internal static void SetGravity(Vector3 g)
+    {
+        if (s_world is not null) s_world.Gravity = g.ToJ();
+        foreach (var b in s_dynamic) b.Wake();
+    }
+
+    /// <summary>Queues a body whose script-side state (forces, moves, drag, wake-ups) must reach the library before the next step.</summary>
+    internal static void QueuePending(PhysicsBody body)
+    {
+        if (body.queued) return;
+        body.queued = true;
+        s_pending.Add(body);
+    }
+
+    internal static void RememberShape(RigidBodyShape shape, Collider owner) => s_shapeOwners[shape.ShapeId] = owner;
+    internal static void ForgetShape(RigidBodyShape shape) => s_shapeOwners.Remove(shape.ShapeId);
+
+    // ---- colliders -------------------------------------------------------------------------------------
+
+    internal static void Register(Collider c)
+    {
+        if (c.body is not null) return;
+        if (c.serial == 0) c.serial = ++s_nextSerial;
+        if (c is CharacterController cc)
+        {
+            var body = AddBody(new PhysicsBody(world, cc.transform, null, cc));
+            body.colliders.Add(cc);
+            cc.body = body;
+            body.Rebuild();
+        }
+        else
+        {
+            var rb = OwnerRigidbody(c.transform);
+            if (rb?.body is { } pb)
+            {
+                pb.colliders.Add(c);
+                c.body = pb;
+                pb.Rebuild();
+            }
+            else if (!c.pendingStatic)
+            {
+                c.pendingStatic = true;
+                s_pendingStatic.Add(c);
+            }
+        }
+        if (c.isTrigger && !s_triggers.Contains(c)) s_triggers.Add(c);
+    }
+
+    /// <summary>Gives every waiting static collider its body (or the body that has appeared above it).</summary>
+    internal static void FlushPending()
+    {
+        if (s_pendingStatic.Count == 0) return;
+        var list = s_pendingStatic;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.pendingStatic = false;
+            if (c.body is not null || !c.isActiveAndEnabled) continue;
+            var rb = OwnerRigidbody(c.transform);
+            if (rb?.body is { } pb)
+            {
+                pb.colliders.Add(c);
+                c.body = pb;
+                pb.Rebuild();
+                continue;
+            }
+            var body = AddBody(new PhysicsBody(world, c.transform, null, null));
+            body.colliders.Add(c);
+            c.body = body;
+            body.Rebuild();
+        }
+        list.Clear();
+    }
+
+    internal static void Unregister(Collider c)
+    {
+        if (c.pendingStatic)
+        {
+            c.pendingStatic = false;
+            s_pendingStatic.Remove(c);
+        }
+        Detach(c);
+        ForgetFilter(c);
+        s_triggers.Remove(c);
+        EndPairsOf(c);
+    }
+
+    /// <summary>Takes a collider off its body without ending its contacts (it is about to join another body).</summary>
+    static void Detach(Collider c)
+    {
+        var body = c.body;
+        if (body is null) return;
+        c.body = null;
+        body.colliders.Remove(c);
+        foreach (var s in c.shapes) ForgetShape(s);
+        if (body.rigidbody is null)
+        {
+            RemoveBody(body);
+            c.shapes.Clear();
+        }
+        else
+        {
+            body.Rebuild();
+            c.shapes.Clear();
+        }
+    }
+
+    /// <summary>A collider property that shapes the body changed.</summary>
+    internal static void OnColliderChanged(Collider c, bool triggerChanged)
+    {
+        if (triggerChanged && (c.body is not null || c.pendingStatic))
+        {
+            if (c.isTrigger) { if (!s_triggers.Contains(c)) s_triggers.Add(c); }
+            else s_triggers.Remove(c);
+        }
+        c.body?.Rebuild();
+    }
+
+    internal static void OnMaterialChanged(Collider c) => c.body?.UpdateMaterial();
+
+    /// <summary>Collision filtering changed (layers, detection switches): contacts are rebuilt on the next step.</summary>
+    internal static void OnFilterChanged()
+    {
+        if (s_world is null) return;
+        foreach (var b in s_bodies)
+        {
+            b.RefreshDetects();
+            RefreshFilterWords(b);
+            b.jb.ClearContactCache();
+            b.Wake();
+        }
+    }
+
+    /// <summary>The live rigid body whose compound a collider on this transform belongs to.</summary>
+    static Rigidbody? OwnerRigidbody(Transform t)
+    {
+        for (Transform? x = t; x is not null; x = x.parent)
+        {
+            var rb = x.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.body is not null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>A static collider whose transform moved may have come under a rigid body: move it there.</summary>
+    internal static bool NeedsRehome(PhysicsBody staticBody)
+    {
+        if (staticBody.colliders.Count == 0) return false;
+        var c = staticBody.colliders[0];
+        var rb = OwnerRigidbody(c.transform);
+        if (rb is null) return false;
+        Detach(c);
+        Register(c);
+        return true;
+    }
+
+    // ---- rigid bodies ----------------------------------------------------------------------------------
+
+    internal static void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        var body = new PhysicsBody(world, rb.transform, rb, null);
+        rb.body = body;
+        AddBody(body);
+
+        var list = s_scratchColliders;
+        rb.gameObject.GetComponentsInChildren(false, list);
+        foreach (var c in list)
+        {
+            if (c is CharacterController || !c.isActiveAndEnabled) continue;
+            if (!ReferenceEquals(OwnerRigidbody(c.transform), rb)) continue;
+            if (c.pendingStatic)
+            {
+                c.pendingStatic = false;
+                s_pendingStatic.Remove(c);
+            }
+            Detach(c);
+            body.colliders.Add(c);
+            c.body = body;
+        }
+        list.Clear();
+        body.Rebuild();
+        QueuePending(body);
+        if (!rb.isKinematic)
+        {
+            body.jb.Velocity = rb.storedVelocity.ToJ();
+            body.jb.AngularVelocity = rb.storedAngularVelocity.ToJ();
+        }
+        Joint.OnBodyAdded(rb);
+    }
+
+    internal static void RemoveRigidbody(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body is null) return;
+        rb.SetStoredVelocities(body.jb.Velocity.ToV(), body.jb.AngularVelocity.ToV());
+        rb.ClearPendingForces();
+        for (int i = body.joints.Count - 1; i >= 0; i--) body.joints[i].DropConstraints();
+        var colliders = s_scratchColliders;
+        colliders.Clear();
+        colliders.AddRange(body.colliders);
+        foreach (var c in colliders)
+        {
+            foreach (var s in c.shapes) ForgetShape(s);
+            c.shapes.Clear();
+            c.body = null;
+        }
+        body.colliders.Clear();
+        rb.body = null;
+        RemoveBody(body);
+        // Colliders still live carry on as static colliders or as part of a body further up.
+        foreach (var c in colliders)
+            if (c.isActiveAndEnabled) Register(c);
+        colliders.Clear();
+    }
+
+    static PhysicsBody AddBody(PhysicsBody body)
+    {
+        s_bodies.Add(body);
+        if (body.rigidbody is not null)
+        {
+            int i = s_dynamic.Count;
+            while (i > 0 && s_dynamic[i - 1].depth > body.depth) i--;
+            s_dynamic.Insert(i, body);
+        }
+        else if (body.controller is not null) s_kinematic.Add(body);
+        return body;
+    }
+
+    static void RemoveBody(PhysicsBody body)
+    {
+        s_bodies.Remove(body);
+        if (body.rigidbody is not null) s_dynamic.Remove(body);
+        else if (body.controller is not null) s_kinematic.Remove(body);
+        if (s_world is not null && body.jb.IsValid) s_world.Remove(body.jb);
+    }
+
+    /// <summary>False (naming the first offender) if any body holds a non-finite pose or velocity.</summary>
+    internal static bool AllFinite(out string offender)
+    {
+        FlushPending();
+        foreach (var b in s_bodies)
+        {
+            var jb = b.jb;
+            var q = jb.Orientation;
+            if (!JitterMath.IsFinite(jb.Position) || !JitterMath.IsFinite(jb.Velocity) || !JitterMath.IsFinite(jb.AngularVelocity)
+                || !float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z) || !float.IsFinite(q.W))
+            {
+                offender = b.transform.gameObject.name;
+                return false;
+            }
+        }
+        offender = "";
+        return true;
+    }
+
+    // ---- stepping --------------------------------------------------------------------------------------
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds: transforms in, solve, transforms out, contacts gathered.</summary>
+    internal static void Step(float dt)
+    {
+        if (!(dt > 0f) || !float.IsFinite(dt) || s_stepping) return;
+        var w = world;
+        FlushPending();
+        UpdateFilterInstallation();
+        s_stepping = true;
+        try
+        {
+            // A new step length changes every body's per-step damping.
+            if (dt != s_lastDt)
+            {
+                s_lastDt = dt;
+                foreach (var b in s_dynamic) QueuePending(b);
+            }
+            (s_pending, s_pendingNext) = (s_pendingNext, s_pending);
+            foreach (var b in s_pendingNext) if (b.jb.IsValid) b.ApplyPending(dt);
+            s_pendingNext.Clear();
+            var bodies = s_bodies;
+            for (int i = 0; i < bodies.Count; i++)
+                if (bodies[i].PreStep(dt)) i--;
+            Joint.PreStepAll();
+
+            w.Step(dt, multithreaded);
+
+            var dynamic = s_dynamic;
+            for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();
+            GatherCollisions();
+            GatherTriggers();
+            Joint.CheckBreaks(dt);
+        }
+        finally
+        {
+            s_stepping = false;
+        }
+    }
+
+    /// <summary>Brings bodies in line with transforms moved since the last step, so that queries see them.</summary>
+    internal static void SyncForQuery()
+    {
+        if (s_stepping) return;
+        FlushPending();
+        if (!Physics.autoSyncTransforms) return;
+        SyncTransforms(includeKinematic: false);
+    }
+
+    internal static void SyncTransforms(bool includeKinematic)
+    {
+        FlushPending();
+        var bodies = s_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.transform.hasChanged) continue;
+            if (b.isKinematic && !includeKinematic) continue;
+            if (b.isStatic && NeedsRehome(b)) { i--; continue; }
+            b.PushTransform();
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Ruckus.Engine;
+
+public static partial class Runtime
+{
+    static partial void ResetPhysics() => PhysicsWorld.Reset();
+}

@@ -1,0 +1,235 @@
+using Ruckus.Engine;
+using P = Ruckus.Engine.Physics;
+
+namespace Ruckus.Engine.Tests.Physics;
+
+public class RigidbodyTests
+{
+    static Rigidbody FloatingBody(float mass, Vector3? at = null)
+    {
+        var go = Kit.Sphere(at ?? Vector3.Zero, 0.5f, body: true, mass: mass);
+        var rb = go.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        return rb;
+    }
+
+    // A force "applied once" is one fixed step of it: velocity change F * step / mass.
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]          // 10 N * 0.02 s / 2 kg
+    [InlineData(ForceMode.Acceleration, 0.2f)]   // 10 m/s² * 0.02 s
+    [InlineData(ForceMode.Impulse, 5f)]          // 10 N s / 2 kg
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void A_force_applied_once_changes_velocity_by_its_mode(ForceMode mode, float expected)
+    {
+        var host = Kit.Host();
+        var rb = FloatingBody(2f);
+        rb.AddForce(new Vector3(10, 0, 0), mode);
+        Assert.Equal(Vector3.Zero, rb.velocity);   // nothing happens before the step
+        host.Step(1);
+        Assert.Equal(expected, rb.velocity.X, 4);
+        host.Step(3);
+        Assert.Equal(expected, rb.velocity.X, 4);  // once, not every step
+        Assert.Equal(expected * 0.08f, rb.transform.position.X, 3);
+    }
+
+    [Fact]
+    public void Gravity_drag_and_kinematic_switches_do_what_they_say()
+    {
+        var host = Kit.Host();
+        var falling = Kit.Sphere(new Vector3(0, 10, 0), body: true).GetComponent<Rigidbody>()!;
+        falling.angularDrag = 0f;
+        var floating = FloatingBody(1f, new Vector3(5, 10, 0));
+        var kinematic = Kit.Sphere(new Vector3(10, 10, 0), body: true).GetComponent<Rigidbody>()!;
+        kinematic.isKinematic = true;
+        kinematic.AddForce(Vector3.UnitX * 100f, ForceMode.VelocityChange);
+        var dragged = FloatingBody(1f, new Vector3(15, 10, 0));
+        dragged.drag = 5f;
+        dragged.velocity = new Vector3(10, 0, 0);
+
+        host.Step(50);
+
+        // The solver folds gravity in from the end of a body's first step, so allow one step of it.
+        Assert.InRange(falling.velocity.Y, -9.81f, -9.81f * 0.97f);
+        Assert.InRange(falling.transform.position.Y, 10f - 0.5f * 9.81f - 0.05f, 10f - 0.5f * 9.81f + 0.25f);
+        Assert.Equal(new Vector3(5, 10, 0), floating.transform.position);
+        Assert.Equal(new Vector3(10, 10, 0), kinematic.transform.position);
+        Assert.InRange(dragged.velocity.X, 0.01f, 0.2f); // 10 * (1 - 0.1)^50
+    }
+
+    // Force 100 (impulse, 1 kg) from the origin with radius 10: strength falls off linearly with distance.
+    [Theory]
+    [InlineData(2.5f, 10f, 75f)]
+    [InlineData(5f, 10f, 50f)]
+    [InlineData(9f, 10f, 10f)]
+    [InlineData(10f, 10f, 0f)]
+    [InlineData(14f, 10f, 0f)]
+    [InlineData(14f, 0f, 100f)] // radius 0: full force at any distance
+    public void Explosion_force_falls_off_linearly(float distance, float radius, float expectedSpeed)
+    {
+        var host = Kit.Host();
+        var rb = FloatingBody(1f, new Vector3(distance, 0, 0));
+        rb.AddExplosionForce(100f, Vector3.Zero, radius, 0f, ForceMode.Impulse);
+        host.Step(1);
+        Assert.Equal(expectedSpeed, rb.velocity.X, 3);
+        Assert.Equal(0f, rb.velocity.Y, 4);
+    }
+
+    [Fact]
+    public void Explosion_upwards_modifier_lifts_and_a_body_at_the_centre_is_not_pushed()
+    {
+        var host = Kit.Host();
+        var side = FloatingBody(1f, new Vector3(4, 0, 0));
+        var centre = FloatingBody(1f, new Vector3(0, 0, 20));
+        side.AddExplosionForce(10f, Vector3.Zero, 0f, 4f, ForceMode.VelocityChange);
+        centre.AddExplosionForce(10f, new Vector3(0, 0, 20), 5f, 0f, ForceMode.VelocityChange);
+        host.Step(1);
+        // Direction from (0,-4,0) to (4,0,0): 45 degrees up.
+        Assert.Equal(side.velocity.X, side.velocity.Y, 3);
+        Assert.Equal(10f, side.velocity.Length(), 3);
+        Assert.Equal(Vector3.Zero, centre.velocity);
+    }
+
+    [Fact]
+    public void Force_at_a_point_spins_the_body_and_frozen_axes_stay_still()
+    {
+        var host = Kit.Host();
+        var free = FloatingBody(1f);
+        free.AddForceAtPosition(new Vector3(0, 0, 10), new Vector3(1, 0, 0), ForceMode.Impulse);
+        var frozen = FloatingBody(1f, new Vector3(10, 0, 0));
+        frozen.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
+        frozen.AddForceAtPosition(new Vector3(0, 0, 10), new Vector3(11, 0, 0), ForceMode.Impulse);
+        host.Step(1);
+
+        Assert.Equal(10f, free.velocity.Z, 3);
+        // r x F = (1,0,0) x (0,0,10) = (0,-10,0): a spin about -y.
+        Assert.True(free.angularVelocity.Y < -1f, $"spin {free.angularVelocity}");
+        Assert.Equal(Vector3.Zero, frozen.velocity);
+        Assert.Equal(Vector3.Zero, frozen.angularVelocity);
+    }
+
+    [Fact]
+    public void A_falling_body_lands_rests_and_reports_its_contact()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var box = Kit.Box(new Vector3(0, 2, 0), body: true, name: "box");
+        var boxLog = box.AddComponent<ContactLog>();
+        var groundLog = GameObject.Find("ground")!.AddComponent<ContactLog>();
+        host.Step(100);
+
+        Assert.Equal(0.5f, box.transform.position.Y, 1);
+        Assert.Matches(@"^CollisionEnter:ground( CollisionStay:groundx?\d*)?$", boxLog.Folded());
+        Assert.StartsWith("CollisionEnter:box", groundLog.Folded());
+        Assert.Equal(Vector3.UnitY, boxLog.lastEnterNormal);
+        Assert.InRange(boxLog.lastEnterRelativeVelocity.Y, -7f, -4f);   // it was falling at about 5.4 m/s
+        Assert.True(boxLog.lastContactCount >= 1);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping());
+
+        // Lifting it off ends the contact.
+        box.GetComponent<Rigidbody>()!.position = new Vector3(0, 5, 0);
+        host.Step(2);
+        Assert.EndsWith("CollisionExit:ground", boxLog.Folded());
+    }
+
+    [Fact]
+    public void Child_colliders_form_one_body_with_its_centre_of_mass_between_them()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var root = new GameObject("dumbbell");
+        root.transform.position = new Vector3(0, 3, 0);
+        var rb = root.AddComponent<Rigidbody>();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var bell = new GameObject("bell");
+            bell.transform.SetParent(root.transform, false);
+            bell.transform.localPosition = new Vector3(side, 0, 0);
+            bell.AddComponent<SphereCollider>().radius = 0.4f;
+        }
+        Assert.Equal(Vector3.Zero, rb.centerOfMass);
+        Assert.Equal(2, root.GetComponentsInChildren<SphereCollider>().Count(c => c.attachedRigidbody == rb));
+
+        host.Step(150);
+
+        // It lands on both spheres and stays level.
+        Assert.Equal(0.4f, root.transform.position.Y, 1);
+        Assert.True(Vector3.Dot(root.transform.right, Vector3.UnitX) > 0.99f, $"tilted: {root.transform.right}");
+    }
+
+    [Fact]
+    public void Adding_and_removing_a_rigidbody_turns_a_static_collider_into_a_body_and_back()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var box = Kit.Box(new Vector3(0, 3, 0), name: "box");
+        Assert.Null(box.GetComponent<BoxCollider>()!.attachedRigidbody);
+        host.Step(10);
+        Assert.Equal(3f, box.transform.position.Y);
+
+        var rb = box.AddComponent<Rigidbody>();
+        Assert.Same(rb, box.GetComponent<BoxCollider>()!.attachedRigidbody);
+        host.Step(10);
+        float y = box.transform.position.Y;
+        Assert.True(y < 3f);
+
+        EngineObject.DestroyImmediate(rb);
+        Assert.Null(box.GetComponent<BoxCollider>()!.attachedRigidbody);
+        host.Step(10);
+        Assert.Equal(y, box.transform.position.Y);
+        Assert.True(P.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("box", hit.collider.name);
+    }
+
+    [Fact]
+    public void Objects_kept_across_a_scene_load_keep_their_bodies_and_the_unloaded_ones_leave()
+    {
+        var host = Kit.Host();
+        SceneManager.SetBuildList(
+            new SceneEntry("one", _ => Kit.Box(new Vector3(5, 0, 0), name: "scenery")),
+            new SceneEntry("two", _ => { }));
+        SceneManager.LoadScene("one");
+        host.Step(1);
+        var kept = Kit.Sphere(new Vector3(0, 10, 0), body: true, name: "kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        host.Step(5);
+        Assert.True(P.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
+
+        SceneManager.LoadScene("two");
+        host.Step(5);
+
+        Assert.True(kept.GetComponent<Rigidbody>()!.velocity.Y < -1.5f, "still falling");
+        Assert.False(P.Raycast(new Vector3(5, 10, 0), -Vector3.UnitY, out _));
+        Assert.True(P.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Equal("kept", hit.collider.name);
+    }
+
+    [Fact]
+    public void A_fast_small_sphere_does_not_tunnel_through_a_thin_box()
+    {
+        var host = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 5), new Vector3(4, 4, 0.05f), name: "pane");
+        var bullet = Kit.Sphere(Vector3.Zero, 0.05f, body: true, mass: 0.05f);
+        var rb = bullet.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        rb.velocity = new Vector3(0, 0, 300);   // 6 m per step
+        var log = bullet.AddComponent<ContactLog>();
+        host.Step(10);
+        Assert.True(bullet.transform.position.Z < 5f, $"went through to z={bullet.transform.position.Z}");
+        Assert.Contains("CollisionEnter:pane", log.lines);
+    }
+
+    [Fact]
+    public void The_same_sphere_without_continuous_detection_does_tunnel()
+    {
+        // Shows the scene above is a real test: discrete stepping jumps the pane.
+        var host = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 5), new Vector3(4, 4, 0.05f), name: "pane");
+        var rb = Kit.Sphere(Vector3.Zero, 0.05f, body: true, mass: 0.05f).GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0, 0, 300);
+        host.Step(10);
+        Assert.True(rb.transform.position.Z > 5f);
+    }
+}

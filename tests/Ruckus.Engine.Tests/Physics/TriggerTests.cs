@@ -1,0 +1,179 @@
+using Ruckus.Engine;
+using P = Ruckus.Engine.Physics;
+
+namespace Ruckus.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    // A 2 m trigger cube at the origin with a log on it.
+    static ContactLog TriggerZone(string name = "zone", bool body = false)
+    {
+        var zone = Kit.Box(Vector3.Zero, new Vector3(2, 2, 2), name: name, trigger: true);
+        if (body) zone.AddComponent<Rigidbody>().isKinematic = true;
+        return zone.AddComponent<ContactLog>();
+    }
+
+    [Fact]
+    public void A_body_falling_through_a_static_trigger_enters_stays_and_leaves_and_is_never_stopped()
+    {
+        var host = Kit.Host();
+        var zone = TriggerZone();
+        var ball = Kit.Sphere(new Vector3(0, 2, 0), 0.25f, body: true, name: "ball");
+        var ballLog = ball.AddComponent<ContactLog>();
+
+        host.Step(60);
+
+        Assert.Matches(@"^TriggerEnter:ball TriggerStay:ballx\d+ TriggerExit:ball$", zone.Folded());
+        Assert.Matches(@"^TriggerEnter:zone TriggerStay:zonex\d+ TriggerExit:zone$", ballLog.Folded());
+        Assert.True(ball.transform.position.Y < -1.5f, "a trigger must not hold the ball up");
+    }
+
+    [Fact]
+    public void A_kinematic_trigger_moved_by_its_transform_meets_static_colliders()
+    {
+        var host = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 3), name: "post");
+        var probe = Kit.Sphere(new Vector3(0, 0, -3), 0.5f, body: true, name: "probe", trigger: true);
+        probe.GetComponent<Rigidbody>()!.isKinematic = true;
+        var log = probe.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 60; i++)
+        {
+            probe.transform.position += new Vector3(0, 0, 0.2f);
+            host.Step();
+        }
+
+        Assert.Matches(@"^TriggerEnter:post TriggerStay:postx\d+ TriggerExit:post$", log.Folded());
+        Assert.Equal(9f, probe.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void Two_static_colliders_never_trigger_each_other()
+    {
+        var host = Kit.Host();
+        var zone = TriggerZone();
+        Kit.Box(Vector3.Zero, name: "static");
+        host.Step(5);
+        Assert.Empty(zone.lines);
+    }
+
+    [Fact]
+    public void Layers_the_matrix_keeps_apart_do_not_trigger()
+    {
+        var host = Kit.Host();
+        var zone = TriggerZone();
+        zone.gameObject.layer = 10;
+        var ball = Kit.Sphere(Vector3.Zero, 0.3f, body: true, name: "ball", layer: 11);
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        P.IgnoreLayerCollision(10, 11);
+        host.Step(3);
+        Assert.Empty(zone.lines);
+
+        P.IgnoreLayerCollision(10, 11, false);
+        host.Step(1);
+        Assert.Equal(["TriggerEnter:ball"], zone.lines);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("disable collider")]
+    [InlineData("destroy")]
+    public void An_object_leaving_between_steps_exits_for_the_other_side_only(string how)
+    {
+        var host = Kit.Host();
+        var zone = TriggerZone();
+        var ball = Kit.Sphere(Vector3.Zero, 0.3f, body: true, name: "ball");
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        var ballLog = ball.AddComponent<ContactLog>();
+        host.Step(2);
+        Assert.Equal("TriggerEnter:ball TriggerStay:ball", zone.Folded());
+
+        switch (how)
+        {
+            case "deactivate": ball.SetActive(false); break;
+            case "disable collider": ball.GetComponent<SphereCollider>()!.enabled = false; break;
+            default: EngineObject.Destroy(ball); break;
+        }
+        int ballLines = ballLog.lines.Count + (how == "destroy" ? 1 : 0);
+        host.Step(3);
+
+        // A destroy lands at the end of the frame, after that frame's step: one more stay, then the exit.
+        Assert.Equal(how == "destroy"
+            ? "TriggerEnter:ball TriggerStay:ballx2 TriggerExit:<gone>"
+            : "TriggerEnter:ball TriggerStay:ball TriggerExit:ball", zone.Folded());
+        Assert.Equal(ballLines, ballLog.lines.Count);
+
+        if (how == "destroy") return;
+        if (how == "deactivate") ball.SetActive(true);
+        else ball.GetComponent<SphereCollider>()!.enabled = true;
+        host.Step(1);
+        Assert.EndsWith("TriggerExit:ball TriggerEnter:ball", zone.Folded());
+    }
+
+    [Fact]
+    public void Nothing_is_delivered_to_an_object_deactivated_earlier_in_the_same_step()
+    {
+        var host = Kit.Host();
+        var zone = TriggerZone();
+        var first = Kit.Sphere(new Vector3(-0.5f, 0, 0), 0.3f, body: true, name: "first");
+        var second = Kit.Sphere(new Vector3(0.5f, 0, 0), 0.3f, body: true, name: "second");
+        first.GetComponent<Rigidbody>()!.useGravity = false;
+        second.GetComponent<Rigidbody>()!.useGravity = false;
+        var logs = new Dictionary<string, ContactLog> { ["first"] = first.AddComponent<ContactLog>(), ["second"] = second.AddComponent<ContactLog>() };
+        // The zone's first callback of the step switches the other sphere off.
+        string? switchedOff = null;
+        zone.onEvent = (kind, other) =>
+        {
+            if (switchedOff is not null) return;
+            switchedOff = other.name == "first" ? "second" : "first";
+            GameObject.Find(switchedOff)!.SetActive(false);
+        };
+
+        host.Step(1);
+
+        Assert.NotNull(switchedOff);
+        Assert.Empty(logs[switchedOff!].lines);
+        Assert.Single(zone.lines);
+        host.Step(2);
+        Assert.Empty(logs[switchedOff!].lines);
+        Assert.DoesNotContain($"TriggerExit:{switchedOff}", zone.lines);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    public void A_fast_trigger_projectile_meets_a_thin_wall_with_continuous_detection(CollisionDetectionMode mode, bool expectHit)
+    {
+        var host = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 5), new Vector3(4, 4, 0.05f), name: "wall");
+        var shell = Kit.Sphere(Vector3.Zero, 0.05f, body: true, name: "shell", trigger: true);
+        var rb = shell.GetComponent<Rigidbody>()!;
+        rb.isKinematic = true;
+        rb.collisionDetectionMode = mode;
+        var log = shell.AddComponent<ContactLog>();
+
+        // 3 m per step, moved by its transform the way a scripted projectile flies.
+        for (int i = 0; i < 5; i++)
+        {
+            shell.transform.position += new Vector3(0, 0, 3f);
+            host.Step();
+        }
+
+        Assert.Equal(expectHit, log.lines.Contains("TriggerEnter:wall"));
+    }
+
+    [Fact]
+    public void A_fast_continuous_body_meets_a_thin_trigger_it_jumps_over()
+    {
+        var host = Kit.Host();
+        var gate = Kit.Box(new Vector3(0, 0, 5), new Vector3(4, 4, 0.05f), name: "gate", trigger: true).AddComponent<ContactLog>();
+        var bolt = Kit.Sphere(Vector3.Zero, 0.05f, body: true, name: "bolt");
+        var rb = bolt.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        rb.velocity = new Vector3(0, 0, 150);
+        host.Step(4);
+        Assert.Contains("TriggerEnter:bolt", gate.lines);
+        Assert.True(bolt.transform.position.Z > 10f);
+    }
+}
