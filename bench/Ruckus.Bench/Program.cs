@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["nav"] = NavigationBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

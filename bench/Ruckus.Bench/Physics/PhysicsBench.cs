@@ -79,7 +79,8 @@ static class PhysicsBench
 
         // Room for the ragdoll figures (ragdolls_100_step_ms_p50/p99, ragdolls_wrapper_ratio): they come with the animation rig.
 
-        // TODO(navigation): call NavigationBench.Run() here once the navigation suite lands on main.
+        // The one command prints the navigation figure too.
+        NavigationBench.Run();
     }
 
     static void WarmUpCode()

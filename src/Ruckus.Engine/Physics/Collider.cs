@@ -24,7 +24,8 @@ public abstract partial class Collider : Behaviour
     internal bool pendingStatic;
     internal int cachedLayer = -1;       // the layer the filter words were made with
     internal int ignoredPairs;           // pairs this collider was told to ignore (Physics.IgnoreCollision)
-    internal bool slowFilter;         // waiting for its static body (see PhysicsWorld.FlushPending)             // marks colliders already reported by the running query
+    internal bool slowFilter;
+    internal bool tracksMesh;            // a mesh collider following an editable mesh         // waiting for its static body (see PhysicsWorld.FlushPending)             // marks colliders already reported by the running query
     internal ListenerMask listeners;
 
     /// <summary>A trigger reports overlaps and is never resolved.</summary>
@@ -115,6 +116,9 @@ public abstract partial class Collider : Behaviour
 
     /// <summary>Builds this collider's shapes in the frame of its body (position, rotation and scale of the collider relative to it).</summary>
     internal abstract void BuildParts(List<ShapePart> parts, in ColliderFrame frame);
+
+    internal virtual bool MeshOutdated() => false;
+    internal virtual void RefreshMesh() { }
 
     /// <summary>True for colliders that must not move with a dynamic body as they are (a triangle mesh).</summary>
     internal virtual bool IsConcaveMesh => false;

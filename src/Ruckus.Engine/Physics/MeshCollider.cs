@@ -4,8 +4,9 @@ using Jitter2.LinearMath;
 namespace Ruckus.Engine;
 
 /// <summary>
-/// A triangle mesh given by positions and indices (three per triangle, in the object's local space).
-/// As it stands it is a static surface (also for kinematic bodies); with <see cref="convex"/> its convex
+/// A triangle mesh in the object's local space: <see cref="sharedMesh"/> (followed when it is edited), or
+/// positions and indices given to <see cref="SetTriangles"/>; with neither, the object's <see cref="MeshFilter"/>
+/// mesh. As it stands it is a static surface (also for kinematic bodies); with <see cref="convex"/> its convex
 /// hull is used instead, which is what a moving (dynamic) body needs.
 /// </summary>
 public sealed class MeshCollider : Collider
@@ -17,6 +18,43 @@ public sealed class MeshCollider : Collider
     int[] _indices = [];
     bool _convex;
     bool _warnedConcave;
+    Mesh? _mesh;
+    int _meshVersion;
+
+    /// <summary>The mesh whose triangles this collider uses; edits to it (a new version) rebuild the collider before the next step.</summary>
+    public Mesh? sharedMesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            tracksMesh = value is not null;
+            TakeMesh();
+            ShapeChanged();
+        }
+    }
+
+    void TakeMesh()
+    {
+        if (_mesh is null) return;
+        _meshVersion = _mesh.version;
+        var v = _mesh.vertices;
+        var t = _mesh.triangles;
+        if (t.Length % 3 != 0 || Array.Exists(t, i => (uint)i >= (uint)v.Length) || !Array.TrueForAll(v, Mathf.IsFinite))
+        {
+            Log.Warning($"MeshCollider on '{name}': mesh '{_mesh.name}' has bad triangles; not used");
+            _vertices = [];
+            _indices = [];
+            return;
+        }
+        _vertices = v;
+        _indices = t;
+    }
+
+    /// <summary>The shared mesh was edited since the collider was built.</summary>
+    internal override bool MeshOutdated() => _mesh is not null && _mesh.version != _meshVersion;
+
+    internal override void RefreshMesh() => TakeMesh();
 
     /// <summary>Use the convex hull of the vertices.</summary>
     public bool convex
@@ -45,6 +83,8 @@ public sealed class MeshCollider : Collider
             if ((uint)i >= (uint)vertices.Length) { Log.Warning($"MeshCollider on '{name}': index {i} is out of range"); return; }
         _vertices = (Vector3[])vertices.Clone();
         _indices = (int[])indices.Clone();
+        _mesh = null;
+        tracksMesh = false;
         ShapeChanged();
     }
 
@@ -52,6 +92,12 @@ public sealed class MeshCollider : Collider
 
     internal override void BuildParts(List<ShapePart> parts, in ColliderFrame frame)
     {
+        if (_vertices.Length == 0 && _mesh is null && GetComponent<MeshFilter>()?.sharedMesh is { } filterMesh)
+        {
+            _mesh = filterMesh;
+            tracksMesh = true;
+            TakeMesh();
+        }
         if (_vertices.Length == 0) return;
         bool hull = _convex;
         if (!hull && body is { isDynamic: true })

@@ -1,7 +1,9 @@
 namespace Ruckus.Engine;
 
 /// <summary>
-/// The physics world's settings and queries. The world steps once per fixed step, after every FixedUpdate;
+/// The physics world's settings and queries. One world serves the whole game: objects join it while their
+/// colliders and bodies are live, so objects kept across scene loads keep their bodies, contacts and joints,
+/// and an unloaded scene's objects leave with their destruction. The world steps once per fixed step, after every FixedUpdate;
 /// contact callbacks follow the step. Queries see static colliders and dynamic bodies where their transforms
 /// are now (moves since the last step are pushed in first, unless <see cref="autoSyncTransforms"/> is off);
 /// kinematic bodies moved by their transforms are seen where the last step left them until the next step.

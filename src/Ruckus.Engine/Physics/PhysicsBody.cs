@@ -42,7 +42,8 @@ internal sealed class PhysicsBody
         this.controller = controller;
         jb = world.CreateRigidBody();
         jb.Tag = this;
-        _ownComponents = transform.gameObject.components;
+        _ownObject = transform.gameObject;
+        _ownComponents = _ownObject.components;
         for (var t = transform.parent; t is not null; t = t.parent) depth++;
         if (rigidbody is null && controller is null)
         {
@@ -97,20 +98,44 @@ internal sealed class PhysicsBody
     int _listenStamp = -1;
 
     /// <summary>Which contact callbacks anyone on this body's objects listens to; re-read when their component lists change.</summary>
-    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt.</summary>
+    /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt. An edited mesh is rebuilt.</summary>
     internal void CheckLayers()
     {
+        // The common body is one object: its layer is one read. Compounds and meshes look at every collider.
+        if (!_checkEveryCollider)
+        {
+            if (_ownObject.layer != _ownLayer) LayerChanged();
+            return;
+        }
         var list = colliders;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.gameObject.layer == c.cachedLayer) continue;
-            PhysicsWorld.RefreshFilterWords(this);
-            jb.ClearContactCache();
-            Wake();
-            return;
+            if (c.tracksMesh && c.MeshOutdated())
+            {
+                c.RefreshMesh();
+                Rebuild();
+                return;
+            }
+            if (c.gameObject.layer != c.cachedLayer)
+            {
+                LayerChanged();
+                return;
+            }
         }
     }
+
+    void LayerChanged()
+    {
+        PhysicsWorld.RefreshFilterWords(this);
+        _ownLayer = _ownObject.layer;
+        jb.ClearContactCache();
+        Wake();
+    }
+
+    readonly GameObject _ownObject;
+    int _ownLayer = -1;
+    bool _checkEveryCollider;
 
     internal void RefreshListeners()
     {
@@ -178,9 +203,7 @@ internal sealed class PhysicsBody
             ColliderFrame frame;
             if (ReferenceEquals(ct, transform))
             {
-                frame = controller is not null
-                    ? new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale)
-                    : new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
+                frame = new ColliderFrame(Vector3.Zero, Quaternion.Identity, scale);
             }
             else
             {
@@ -220,6 +243,10 @@ internal sealed class PhysicsBody
         parts.Clear();
         ForgetListeners();
         PhysicsWorld.RefreshFilterWords(this);
+        _ownLayer = _ownObject.layer;
+        _checkEveryCollider = false;
+        foreach (var c in colliders)
+            if (c.tracksMesh || !ReferenceEquals(c.gameObject, _ownObject)) _checkEveryCollider = true;
 
         UpdateMass();
         UpdateMaterial();
@@ -514,14 +541,20 @@ internal sealed class PhysicsBody
         if (!rb.isKinematic)
         {
             ref var data = ref jb.Data;
-            if (!data.IsActive) return;
-            // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+            // Parents are written before children: a body whose ancestor was just written has moved with it
+            // (hasChanged) and must be put back where the simulation has it, asleep or not.
+            bool movedByParent = transform.hasChanged;
+            if (!data.IsActive && !movedByParent) return;
             var pos = data.Position;
             var ori = data.Orientation;
-            var dp = pos - _writtenPosition;
-            float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
-                     + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
-            if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            if (!movedByParent)
+            {
+                // A body at rest still trembles by fractions of a micron; those are not worth a transform write.
+                var dp = pos - _writtenPosition;
+                float dq = MathF.Abs(ori.X - _writtenOrientation.X) + MathF.Abs(ori.Y - _writtenOrientation.Y)
+                         + MathF.Abs(ori.Z - _writtenOrientation.Z) + MathF.Abs(ori.W - _writtenOrientation.W);
+                if (dp.X * dp.X + dp.Y * dp.Y + dp.Z * dp.Z < WriteEpsilon * WriteEpsilon && dq < WriteEpsilon) return;
+            }
             _writtenPosition = pos;
             _writtenOrientation = ori;
             var q = ori.ToQ();

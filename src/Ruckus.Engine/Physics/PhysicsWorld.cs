@@ -35,7 +35,6 @@ internal static partial class PhysicsWorld
     internal static World world => s_world ??= CreateWorld();
     internal static bool hasWorld => s_world is not null;
 
-    internal static int bodyCount => s_bodies.Count;
     internal static IReadOnlyList<PhysicsBody> bodies => s_bodies;
 
     static World CreateWorld()
@@ -76,6 +75,7 @@ internal static partial class PhysicsWorld
         ResetFilters();
         Physics.ResetSettings();
         PhysicsLayers.Reset();
+        PhysicsDebugDrawer.Register();
     }
 
     internal static void SetGravity(Vector3 g)

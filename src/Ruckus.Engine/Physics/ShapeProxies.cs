@@ -23,11 +23,6 @@ internal static class FilterWord
     public const int Slow = 1 << 6;
 }
 
-internal static class ColliderShapes
-{
-    public static Collider? OwnerOf(IDynamicTreeProxy? proxy) => (proxy as IColliderShape)?.owner;
-}
-
 internal sealed class ColliderBox(Collider owner, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider owner { get; } = owner;

@@ -37,9 +37,6 @@ internal static class Kit
         return go;
     }
 
-    /// <summary>Runs <paramref name="steps"/> fixed steps through the frame loop (one frame per step).</summary>
-    public static void Run(HeadlessHost host, int steps) => host.Step(steps);
-
     public static HeadlessHost Host() => new(frameRate: 50);
 
     public static void AssertFinite(Vector3 v, string what)

@@ -165,6 +165,35 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_mesh_collider_follows_its_shared_mesh_and_falls_back_to_the_mesh_filter()
+    {
+        var host = Kit.Host();
+        var floor = new GameObject("floor");
+        var mc = floor.AddComponent<MeshCollider>();
+        var plane = Mesh.CreatePlane(10f, 10f, 2, 2);
+        mc.sharedMesh = plane;
+        Assert.True(P.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out var hit));
+        Assert.Equal(5f, hit.distance, 3);
+
+        // Lift every vertex by 2: the collider follows before the next step.
+        var v = plane.vertices;
+        for (int i = 0; i < v.Length; i++) v[i].Y += 2f;
+        plane.vertices = v;
+        host.Step(1);
+        Assert.True(P.Raycast(new Vector3(1, 5, 1), -Vector3.UnitY, out hit));
+        Assert.Equal(3f, hit.distance, 3);
+
+        // A box mesh from the object's mesh filter, as a convex body that falls and lands on the floor.
+        var crate = new GameObject("crate");
+        crate.transform.position = new Vector3(0, 6, 0);
+        crate.AddComponent<MeshFilter>().sharedMesh = Mesh.CreateBox();
+        crate.AddComponent<MeshCollider>().convex = true;
+        crate.AddComponent<Rigidbody>();
+        host.Step(100);
+        Assert.Equal(2.5f, crate.transform.position.Y, 1);
+    }
+
+    [Fact]
     public void Bounds_and_closest_point_follow_the_collider()
     {
         _ = Kit.Host();

@@ -233,3 +233,23 @@ public class RigidbodyTests
         Assert.True(rb.transform.position.Z > 5f);
     }
 }
+
+public class NestedBodyTests
+{
+    [Fact]
+    public void A_body_under_another_body_keeps_its_own_simulated_pose_when_the_parent_moves()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        // A sliding parent with a child body resting on the ground beside it: the child must not be dragged.
+        var parent = Kit.Box(new Vector3(0, 0.5f, 0), body: true, name: "parent");
+        var child = Kit.Box(new Vector3(3, 0.5f, 0), body: true, name: "child");
+        child.transform.SetParent(parent.transform, true);
+        host.Step(50);
+        var rest = child.transform.position;
+        parent.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, 3);
+        host.Step(20);
+        Assert.True(parent.transform.position.Z > 0.5f, "the parent slid");
+        Assert.True(Vector3.Distance(rest, child.transform.position) < 0.02f, $"the child was dragged to {child.transform.position}");
+    }
+}

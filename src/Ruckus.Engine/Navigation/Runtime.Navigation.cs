@@ -1,0 +1,10 @@
+namespace Ruckus.Engine;
+
+public static partial class Runtime
+{
+    static partial void ResetNavigation()
+    {
+        NavMesh.Reset();
+        NavMeshAgent.ResetAll();
+    }
+}
