@@ -10,6 +10,7 @@ internal static class Program
     {
         [SampleScene.Name] = SampleScene.Build,
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
+        [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
     };
 
     static int Main(string[] args)
