@@ -133,6 +133,7 @@ public sealed partial class RagdollPuppet
     void Drive(float dt)
     {
         if (_muscles.Length == 0 || effectiveMode == Mode.Disabled || !(dt > 0f)) return;
+        if (!_container!.IsAlive) { Apply(); return; }
         SyncMotion();
         if (follows)
         {
@@ -190,7 +191,7 @@ public sealed partial class RagdollPuppet
     /// <summary>After the animators and aim solvers: the bones show the ragdoll, a blend, or the animation, and the bodies get their next targets.</summary>
     internal void AfterAnimation(float dt)
     {
-        if (_muscles.Length == 0 || rig is null) return;
+        if (_muscles.Length == 0 || rig is null || !_container!.IsAlive) return;
         CaptureAnimatedPose();
         var m = effectiveMode;
         if (m == Mode.Disabled) return;

@@ -257,6 +257,26 @@ public class RagdollPuppetTests
     }
 
     [Fact]
+    public void BodiesLostWithTheirSceneAreMadeAnew()
+    {
+        var host = Host();
+        Ground();
+        var figure = Figure("figure", Vector3.Zero);
+        var puppet = figure.Puppet();
+        host.Step(3);
+        var old = puppet.muscles[0].gameObject;
+        // As when the figure is kept across a scene load and its bodies are not.
+        EngineObject.Destroy(old.transform.parent!.gameObject);
+        host.Step(2);
+        Assert.True(old == null);
+        Assert.Equal(11, puppet.muscles.Count);
+        Assert.All(puppet.muscles, m => Assert.True(m.gameObject != null && m.rigidbody.isActiveAndEnabled));
+        puppet.state = State.Dead;
+        host.RunSeconds(3f);
+        Assert.True(puppet.rootBone!.position.Y < 0.4f, "the new bodies did not fall");
+    }
+
+    [Fact]
     public void ALostBoneIsSkippedAndNothingGoesNonFinite()
     {
         using var log = Log.Capture();
