@@ -7,6 +7,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["physics"] = PhysicsBench.Run,
     ["ragdoll"] = RagdollBench.Run,
     ["nav"] = NavigationBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

@@ -6,7 +6,7 @@ internal sealed record DesktopOptions
     public int frames { get; init; }
     public string? screenshot { get; init; }
     public bool headless { get; init; }
-    public string scene { get; init; } = SampleScene.Name;
+    public string scene { get; init; } = GameLaunch.Name;
     public int width { get; init; } = 1280;
     public int height { get; init; } = 720;
 

@@ -8,6 +8,8 @@ internal static class Program
     /// <summary>Scenes the desktop app can start in, by the name given to --scene.</summary>
     static readonly Dictionary<string, Action> s_scenes = new(StringComparer.Ordinal)
     {
+        [GameLaunch.Name] = GameLaunch.Start,
+        [GameLaunch.InGameName] = GameLaunch.StartInGame,
         [SampleScene.Name] = SampleScene.Build,
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
         [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,

@@ -6,7 +6,8 @@ namespace Ruckus.Desktop;
 /// The scene the window opens on until the game's start scene exists: ground, a few coloured primitives
 /// (a row of crates sharing one material), a figure on the humanoid rig, the sun, a camera on a slowly
 /// circling rig, a guide line, a small fountain of particles, an outlined and a see-through object,
-/// and a title label.
+/// a canvas with a button and a text, a world-space bar over the figure, a title label, and a baked
+/// navigation mesh for the debug view.
 /// </summary>
 internal static class SampleScene
 {
@@ -30,21 +31,29 @@ internal static class SampleScene
         groundMaterial.SetFloat("_Glossiness", 0.05f);
         groundMaterial.mainTexture = Checker(64, 8);
         groundMaterial.mainTextureScale = new Vector2(15f, 15f);
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.center = new Vector3(0f, -0.05f, 0f);
+        floor.size = new Vector3(60f, 0.1f, 60f);
 
         var box = Solid("Red box", Mesh.CreateBox(), new Color(0.85f, 0.22f, 0.18f), new Vector3(-3f, 0.5f, 2f));
         box.transform.rotation = Rotations.Euler(0f, 25f, 0f);
-        box.AddComponent<Spin>().degreesPerSecond = 30f;
+        box.AddComponent<BoxCollider>();
+        var boxSpin = box.AddComponent<Spin>();
+        boxSpin.degreesPerSecond = 30f;
         var outline = box.AddComponent<Outline>();
         outline.outlineColor = new Color(0f, 1f, 1f);
         outline.outlineWidth = 3f;
         outline.outlineMode = OutlineMode.OutlineVisible;
 
-        Solid("Blue sphere", Mesh.CreateSphere(), new Color(0.2f, 0.4f, 0.9f), new Vector3(0f, 0.5f, 3f)).transform.localScale = new Vector3(1.4f);
-        Solid("Yellow capsule", Mesh.CreateCapsule(), new Color(0.95f, 0.78f, 0.2f), new Vector3(3f, 1f, 2f));
-        Solid("Grey cylinder", Mesh.CreateCylinder(), new Color(0.6f, 0.6f, 0.62f), new Vector3(5.5f, 1f, 5f));
+        var sphere = Solid("Blue sphere", Mesh.CreateSphere(), new Color(0.2f, 0.4f, 0.9f), new Vector3(0f, 0.7f, 3f));
+        sphere.transform.localScale = new Vector3(1.4f);
+        sphere.AddComponent<SphereCollider>();
+        Solid("Yellow capsule", Mesh.CreateCapsule(), new Color(0.95f, 0.78f, 0.2f), new Vector3(3f, 1f, 2f)).AddComponent<CapsuleCollider>();
+        Solid("Grey cylinder", Mesh.CreateCylinder(), new Color(0.6f, 0.6f, 0.62f), new Vector3(5.5f, 1f, 5f)).AddComponent<CapsuleCollider>();
 
         var glass = Solid("Glass box", Mesh.CreateBox(new Vector3(1.5f, 2f, 0.3f)), new Color(0.6f, 0.9f, 1f, 0.35f), new Vector3(1.2f, 1f, 0.2f));
         glass.GetComponent<MeshRenderer>()!.sharedMaterial!.shader = Shader.Find("SeeThrough")!;
+        glass.AddComponent<BoxCollider>().size = new Vector3(1.5f, 2f, 0.3f);
 
         // one mesh and one material for every crate, so they are drawn in one instanced batch
         var crateMesh = Mesh.CreateBox(new Vector3(0.8f, 0.8f, 0.8f));
@@ -56,6 +65,7 @@ internal static class SampleScene
             crate.transform.rotation = Rotations.Euler(0f, i * 7f, 0f);
             crate.AddComponent<MeshFilter>().sharedMesh = crateMesh;
             crate.AddComponent<MeshRenderer>().sharedMaterial = crateMaterial;
+            crate.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.8f);
         }
 
         Figure(new Vector3(-1.6f, 0f, 5.2f), 200f, new Color(0.25f, 0.45f, 0.85f));
@@ -103,6 +113,98 @@ internal static class SampleScene
         rig.fieldOfView = 55f;
 
         new GameObject("Title").AddComponent<TitleLabel>();
+        BakeNavigation();
+        Hud(boxSpin);
+        HealthBar(new Vector3(-1.6f, 2.05f, 5.2f), 0.7f);
+    }
+
+    // A walkable floor with every solid standing on it as an obstacle (F1 shows the result).
+    static void BakeNavigation()
+    {
+        var sources = new List<NavMeshBuildSource> { NavMeshBuildSource.Box(new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), NavMeshSourceKind.Walkable) };
+        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
+        {
+            if (r.gameObject.name == "Ground") continue;
+            var b = r.bounds;
+            sources.Add(NavMeshBuildSource.Box(b.center, b.size, NavMeshSourceKind.Obstacle));
+        }
+        NavMesh.Build(sources, NavMeshBuildSettings.Default);
+    }
+
+    // A screen canvas scaled from 1280 x 720: a button that stops and starts the red box, and a line of text.
+    static void Hud(Spin boxSpin)
+    {
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var canvasObject = new GameObject("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+
+        var buttonRect = Place(canvas.transform, "Spin button", new Vector2(1f, 0f), new Vector2(-134f, 84f), new Vector2(220f, 56f));
+        var face = buttonRect.gameObject.AddComponent<Image>();
+        face.color = new Color(0.16f, 0.48f, 0.9f);
+        var button = buttonRect.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        var label = Fill(buttonRect, "Label").gameObject.AddComponent<Text>();
+        label.text = "Stop the box";
+        label.fontSize = 24;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = Color.White;
+        label.raycastTarget = false;
+        button.onClick.AddListener(() =>
+        {
+            boxSpin.enabled = !boxSpin.enabled;
+            label.text = boxSpin.enabled ? "Stop the box" : "Spin the box";
+        });
+
+        var info = Place(canvas.transform, "Info", new Vector2(1f, 1f), new Vector2(-234f, -96f), new Vector2(420f, 40f)).gameObject.AddComponent<Text>();
+        info.text = "12 crates, one draw";
+        info.fontSize = 22;
+        info.alignment = TextAnchor.MiddleRight;
+        info.color = new Color(1f, 1f, 1f, 0.9f);
+    }
+
+    // A world-space bar over a head, turned to face the camera.
+    static void HealthBar(Vector3 position, float amount)
+    {
+        var barObject = new GameObject("Health bar");
+        var bar = barObject.AddComponent<Canvas>();
+        bar.renderMode = RenderMode.WorldSpace;
+        var rt = bar.rectTransform;
+        rt.sizeDelta = new Vector2(100f, 12f);
+        rt.position = position;
+        rt.localScale = new Vector3(0.008f);
+        barObject.AddComponent<FaceCamera>();
+        var back = Fill(rt, "Back").gameObject.AddComponent<Image>();
+        back.color = new Color(0f, 0f, 0f, 0.6f);
+        var fill = Fill(rt, "Fill").gameObject.AddComponent<Image>();
+        fill.color = new Color(0.9f, 0.2f, 0.2f);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = amount;
+    }
+
+    // Centred on its position from the anchor (a centred pivot keeps children where their anchors say).
+    static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+        return rt;
+    }
+
+    static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = new GameObject(name).AddComponent<RectTransform>();
+        rt.SetParent(parent, false);
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        return rt;
     }
 
     // A figure on the humanoid rig: one box per bone drawn by a body renderer (clothes in slot 0, skin in slot 1).
@@ -121,7 +223,7 @@ internal static class SampleScene
         ];
         var box = Mesh.GetPrimitive(PrimitiveType.Cube);
         var ball = Mesh.GetPrimitive(PrimitiveType.Sphere);
-        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> pieces =
+        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> parts =
         [
             (HumanBone.Hips, new(0.32f, 0.16f, 0.2f), new(0f, 0.02f, 0f), 0),
             (HumanBone.Spine, new(0.3f, 0.2f, 0.18f), new(0f, 0.09f, 0f), 0),
@@ -141,7 +243,7 @@ internal static class SampleScene
             (HumanBone.LeftFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
             (HumanBone.RightFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
         ];
-        foreach (var (bone, size, centre, slot) in pieces)
+        foreach (var (bone, size, centre, slot) in parts)
             body.AddPart(rig[bone]!, bone == HumanBone.Head ? ball : box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), slot);
     }
 
@@ -171,6 +273,15 @@ internal static class SampleScene
     {
         public float degreesPerSecond = 20f;
         protected override void Update() => transform.Rotate(new Vector3(0f, degreesPerSecond * Time.deltaTime, 0f), Space.World);
+    }
+
+    /// <summary>Keeps a world-space canvas square to the main camera.</summary>
+    sealed class FaceCamera : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            if (Camera.main is { } cam) transform.rotation = cam.transform.rotation;
+        }
     }
 
     /// <summary>The title and the key hint, drawn over the frame.</summary>

@@ -5,6 +5,7 @@ namespace Ruckus.Engine.Raylib;
 /// <summary>
 /// Draws a 2D draw list: quads (sprites, rotation, fills, nine-slicing), texts, lines and clip rects.
 /// Commands are in engine screen space (pixels, origin bottom-left); this class flips y for Raylib.
+/// Fill and nine-slice shapes come from <see cref="UIDrawGeometry"/>, the same maths the UI hit-tests with.
 /// </summary>
 internal sealed unsafe class ScreenRenderer
 {
@@ -76,37 +77,32 @@ internal sealed unsafe class ScreenRenderer
     void Quad(in UIDrawCommand c)
     {
         if (c.color.a <= 0f || c.rect.width <= 0f || c.rect.height <= 0f) return;
-        Rect uv = new(0, 0, 1, 1);
-        uint tex = Rl.Rlgl.GetTextureIdDefault();
-        if (c.sprite is { } s)
-        {
-            tex = _textures.Get(s.texture).Id;
-            uv = s.uv;
-        }
+        uint tex = c.sprite is { } s ? _textures.Get(s.texture).Id : Rl.Rlgl.GetTextureIdDefault();
         var col = RaylibSpace.Color(c.color);
-        float fill = Mathf.Clamp01(c.fillAmount);
         // Raylib's batch draws textured geometry as quads (a new kind of primitive resets the texture),
         // so triangles go in as quads whose last corner repeats
         Rl.Rlgl.CheckRenderBatchLimit(64);
         Rl.Rlgl.SetTexture(tex);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        if (c.fill == FillKind.Radial360 && fill < 1f) Radial(c, uv, fill);
-        else if (c.sliced && c.sprite is { } sp && sp.border != Vector4.Zero && c.fill == FillKind.None) Sliced(c, sp, uv);
+        if (c.fill == FillKind.Radial360 && c.fillAmount < 1f)
+        {
+            Span<Vector2> points = stackalloc Vector2[7], uvs = stackalloc Vector2[7];
+            int n = UIDrawGeometry.RadialFan(c, points, uvs);
+            for (int i = 1; i + 1 < n; i++)
+                Tri(Place(c, points[0]), uvs[0], Place(c, points[i]), uvs[i], Place(c, points[i + 1]), uvs[i + 1]);
+        }
+        else if (c.sliced && c.sprite is { } sp && sp.border != Vector4.Zero)
+        {
+            Span<Rect> rects = stackalloc Rect[9], uvs = stackalloc Rect[9];
+            int n = UIDrawGeometry.NineSlice(c, rects, uvs);
+            for (int i = 0; i < n; i++)
+                if (rects[i].width > 0f && rects[i].height > 0f) Rectangle(c, rects[i], uvs[i]);
+        }
         else
         {
-            Rect r = c.rect, u = uv;
-            if (c.fill == FillKind.Horizontal && fill < 1f)
-            {
-                r = r with { width = r.width * fill };
-                u = u with { width = u.width * fill };
-            }
-            else if (c.fill == FillKind.Vertical && fill < 1f)
-            {
-                r = r with { height = r.height * fill };
-                u = u with { height = u.height * fill };
-            }
-            if (r.width > 0f && r.height > 0f) Rectangle(c, r, u);
+            Rect r = UIDrawGeometry.LinearFill(c, out Rect uv);
+            if (r.width > 0f && r.height > 0f) Rectangle(c, r, uv);
         }
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
@@ -120,69 +116,6 @@ internal sealed unsafe class ScreenRenderer
         Corner(e, u.max);
         Corner(d, new Vector2(u.x, u.yMax));
     }
-
-    // A pie from the top of the rect, clockwise or not, cut at fill * 360 degrees. Between two corners the
-    // boundary is straight, so breaking the sweep at the corners it passes makes the fan exact.
-    void Radial(in UIDrawCommand c, Rect uv, float fill)
-    {
-        if (fill <= 0f) return;
-        Rect r = c.rect;
-        Vector2 centre = r.center;
-        float sign = c.fillClockwise ? -1f : 1f;
-        float start = MathF.PI / 2f, total = fill * 2f * MathF.PI;
-        Span<float> cuts = stackalloc float[6];
-        int n = 0;
-        cuts[n++] = 0f;
-        ReadOnlySpan<Vector2> corners = [r.max, new Vector2(r.x, r.yMax), r.min, new Vector2(r.xMax, r.y)];
-        foreach (var k in corners)
-        {
-            float a = MathF.Atan2(k.Y - centre.Y, k.X - centre.X);
-            float along = (a - start) * sign;
-            along -= MathF.Floor(along / (2f * MathF.PI)) * 2f * MathF.PI;
-            if (along > 1e-5f && along < total - 1e-5f) cuts[n++] = along;
-        }
-        cuts[n++] = total;
-        cuts[..n].Sort();
-        Vector2 pc = Place(c, centre), tc = Map(r, uv, centre);
-        for (int i = 0; i + 1 < n; i++)
-        {
-            Vector2 p0 = OnRect(r, start + sign * cuts[i]), p1 = OnRect(r, start + sign * cuts[i + 1]);
-            Tri(pc, tc, Place(c, p0), Map(r, uv, p0), Place(c, p1), Map(r, uv, p1));
-        }
-    }
-
-    static Vector2 OnRect(Rect r, float angle)
-    {
-        Vector2 d = new(MathF.Cos(angle), MathF.Sin(angle));
-        Vector2 half = r.size * 0.5f;
-        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.PositiveInfinity;
-        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.PositiveInfinity;
-        return r.center + d * MathF.Min(tx, ty);
-    }
-
-    void Sliced(in UIDrawCommand c, Sprite s, Rect uv)
-    {
-        Rect r = c.rect;
-        Vector4 b = s.border; // left, bottom, right, top in texture pixels
-        float l = MathF.Min(b.X, r.width * 0.5f), bo = MathF.Min(b.Y, r.height * 0.5f);
-        float ri = MathF.Min(b.Z, r.width * 0.5f), t = MathF.Min(b.W, r.height * 0.5f);
-        float tw = s.texture.width, th = s.texture.height;
-        ReadOnlySpan<float> xs = [r.x, r.x + l, r.xMax - ri, r.xMax];
-        ReadOnlySpan<float> ys = [r.y, r.y + bo, r.yMax - t, r.yMax];
-        ReadOnlySpan<float> us = [uv.x, uv.x + b.X / tw, uv.xMax - b.Z / tw, uv.xMax];
-        ReadOnlySpan<float> vs = [uv.y, uv.y + b.Y / th, uv.yMax - b.W / th, uv.yMax];
-        for (int j = 0; j < 3; j++)
-        {
-            for (int i = 0; i < 3; i++)
-            {
-                if (xs[i + 1] - xs[i] <= 0f || ys[j + 1] - ys[j] <= 0f) continue;
-                Rectangle(c, new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]), new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]));
-            }
-        }
-    }
-
-    static Vector2 Map(Rect r, Rect uv, Vector2 p) =>
-        new(uv.x + (p.X - r.x) / r.width * uv.width, uv.y + (p.Y - r.y) / r.height * uv.height);
 
     // Rotates about the pivot (counter-clockwise in y-up space) and moves to Raylib's y-down screen.
     Vector2 Place(in UIDrawCommand c, Vector2 p)
@@ -264,8 +197,11 @@ internal sealed unsafe class ScreenRenderer
             System.Text.Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out int used);
             used = Math.Max(1, used);
             int cp = rune.Value;
-            if (cp == '\n')
+            float adv = cp == '\n' ? 0f : _fonts.Advance(cp, size);
+            bool overflows = width + adv > maxWidth && i > lineStart;
+            if (cp == '\n' || (overflows && cp == ' '))
             {
+                // the newline, or the space the line overflows at, ends the line and belongs to neither
                 _lines.Add((lineStart, i, width));
                 i += used;
                 lineStart = i;
@@ -273,18 +209,8 @@ internal sealed unsafe class ScreenRenderer
                 width = 0f;
                 continue;
             }
-            float adv = _fonts.Advance(cp, size);
-            if (width + adv > maxWidth && i > lineStart)
+            if (overflows)
             {
-                if (cp == ' ')
-                {
-                    _lines.Add((lineStart, i, width));
-                    i += used;
-                    lineStart = i;
-                    lastBreak = -1;
-                    width = 0f;
-                    continue;
-                }
                 if (lastBreak > lineStart)
                 {
                     _lines.Add((lineStart, lastBreak, widthAtBreak));

@@ -20,13 +20,30 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, (Rl.RenderTexture2D gpu, int lastUsed)> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly List<RenderTexture> _evictTargets = [];
     readonly List<Texture2D> _evict = [];
     int _frame;
 
     public int Count => _entries.Count;
 
+    /// <summary>The frame buffer a camera with this target draws into (made on first use).</summary>
+    public Rl.RenderTexture2D Target(RenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var t))
+        {
+            t.gpu = Rl.Raylib.LoadRenderTexture(target.width, target.height);
+            Rl.Raylib.SetTextureFilter(t.gpu.Texture, Rl.TextureFilter.Bilinear);
+        }
+        _targets[target] = (t.gpu, _frame);
+        return t.gpu;
+    }
+
     public Rl.Texture2D Get(Texture2D texture)
     {
+        // a camera's picture: GL keeps frame buffer rows bottom-up too, so engine coordinates fit it as they are
+        if (texture.renderTarget is { } target) return Target(target).Texture;
+
         if (!_entries.TryGetValue(texture, out var e))
         {
             e = new Entry { gpu = Upload(texture), version = texture.version, filter = texture.filterMode };
@@ -59,12 +76,22 @@ internal sealed unsafe class TextureCache : IDisposable
             _entries.Remove(t);
         }
         _evict.Clear();
+        foreach (var (target, t) in _targets)
+            if (_frame - t.lastUsed > EvictAfterFrames) _evictTargets.Add(target);
+        foreach (var target in _evictTargets)
+        {
+            Rl.Raylib.UnloadRenderTexture(_targets[target].gpu);
+            _targets.Remove(target);
+        }
+        _evictTargets.Clear();
     }
 
     public void Dispose()
     {
         foreach (var e in _entries.Values) Rl.Raylib.UnloadTexture(e.gpu);
         _entries.Clear();
+        foreach (var t in _targets.Values) Rl.Raylib.UnloadRenderTexture(t.gpu);
+        _targets.Clear();
     }
 
     static Rl.Texture2D Upload(Texture2D t)

@@ -75,6 +75,24 @@ internal sealed unsafe partial class WorldRenderer
 
     // ---- outlines ----
 
+    readonly HashSet<Renderer> _redrawn = new(ReferenceEqualityComparer.Instance);
+
+    // Outlines that show through other things draw their object a second time over the rim; the first
+    // drawing must then come from the same (single, not instanced) program, or the depths differ and flicker.
+    void MarkRedrawnByOutlines()
+    {
+        _redrawn.Clear();
+        for (int i = 0; i < Outline.s_live.Count; i++)
+        {
+            var o = Outline.s_live[i];
+            if (o.outlineMode == OutlineMode.OutlineVisible) continue;
+            _outlined.Clear();
+            o.GetComponentsInChildren(false, _outlined);
+            foreach (var r in _outlined) _redrawn.Add(r);
+            if (o.GetComponentInParent<SkinnedMeshRenderer>() is { } body) _redrawn.Add(body);
+        }
+    }
+
     void DrawOutlines(int mask, int viewportWidth, int viewportHeight)
     {
         if (Outline.s_live.Count == 0) return;

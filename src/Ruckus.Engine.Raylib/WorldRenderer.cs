@@ -24,6 +24,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         public Renderer renderer;
         /// <summary>A negative scale turns the faces inside out, so the other side is culled.</summary>
         public bool mirrored;
+        /// <summary>Drawn one by one: an outline draws it again later and needs the very same depth.</summary>
+        public bool single;
     }
 
     readonly MeshCache _meshes;
@@ -64,16 +66,29 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     public int cameraCount { get; private set; }
 
+    /// <summary>Cameras with a target texture draw into it first (so screens can show this frame's picture), then the screen's by depth.</summary>
     public void Draw(int screenWidth, int screenHeight)
     {
         int n = Camera.GetAllCameras(_cameras);
         cameraCount = n;
-        if (n == 0) Rl.Raylib.ClearBackground(Rl.Color.Black);
         Camera? main = Camera.main;
+        int onScreen = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var cam = _cameras[i];
+            if (cam.targetTexture is not { } target) { onScreen++; continue; }
+            var gpu = _textures.Target(target);
+            Rl.Raylib.BeginTextureMode(gpu);
+            try { DrawCamera(cam, ReferenceEquals(cam, main), target.width, target.height); }
+            catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.name}'"); }
+            Rl.Raylib.EndTextureMode();
+        }
+        if (onScreen == 0) Rl.Raylib.ClearBackground(Rl.Color.Black);
         for (int i = 0; i < n; i++)
         {
             var cam = _cameras[i];
             _cameras[i] = null!;
+            if (cam.targetTexture is not null) continue;
             try { DrawCamera(cam, ReferenceEquals(cam, main) || (main is null && i == n - 1), screenWidth, screenHeight); }
             catch (Exception ex) { Log.Exception(ex, $"drawing camera '{cam.name}'"); }
         }
@@ -108,6 +123,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _lastMaterialSerial = -1;
         _lastProgram = null;
 
+        MarkRedrawnByOutlines();
         Collect(cam.cullingMask);
         DrawOpaque();
         DrawOutlines(cam.cullingMask, vw, vh);
@@ -123,7 +139,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     static void Clear(Camera cam, int x, int y, int w, int h, int sh)
     {
-        bool full = x == 0 && y == 0 && w == Screen.width && h == Screen.height;
+        bool full = x == 0 && y == 0 && h == sh && cam.rect.width >= 1f;
         if (!full) Rl.Raylib.BeginScissorMode(x, sh - (y + h), w, h);
         switch (cam.clearFlags)
         {
@@ -209,13 +225,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Matrix4x4 model = RaylibSpace.Model(world);
         float dist = Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), _eye);
         bool mirrored = world.GetDeterminant() < 0f;
+        bool single = _redrawn.Contains(r);
         for (int s = 0; s < entry.subMeshes.Length; s++)
         {
             int slot = onlyMaterial >= 0 ? onlyMaterial : s;
             Material m = mats.Length == 0 ? _defaultMaterial : mats[Math.Min(slot, mats.Length - 1)] ?? _defaultMaterial;
             var list = m.isTransparent ? _blended : _opaque;
             for (int c = 0; c < entry.subMeshes[s].Length; c++)
-                list.Add(new Item { kind = Kind.Mesh, entry = entry, sub = s, chunk = c, material = m, model = model, distance = dist, renderer = r, mirrored = mirrored });
+                list.Add(new Item { kind = Kind.Mesh, entry = entry, sub = s, chunk = c, material = m, model = model, distance = dist, renderer = r, mirrored = mirrored, single = single });
         }
     }
 
@@ -270,7 +287,8 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     static bool SameBatch(in Item a, in Item b) =>
-        ReferenceEquals(a.material, b.material) && ReferenceEquals(a.entry, b.entry) && a.sub == b.sub && a.chunk == b.chunk && a.mirrored == b.mirrored;
+        !a.single && !b.single && ReferenceEquals(a.material, b.material) && ReferenceEquals(a.entry, b.entry)
+        && a.sub == b.sub && a.chunk == b.chunk && a.mirrored == b.mirrored;
 
     void DrawMeshItem(in Item it, bool opaque)
     {

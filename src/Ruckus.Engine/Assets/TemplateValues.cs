@@ -17,6 +17,9 @@ public static class TemplateValues
 
     static readonly Dictionary<Type, Converter> s_converters = [];
 
+    /// <summary>Marks a member value whose name the template format reserves (<c>"@type"</c> sets a member named type).</summary>
+    internal const char ReservedPrefix = '@';
+
     /// <summary>Adds a converter for values of type <typeparamref name="T"/> (a mesh description, a material...).</summary>
     public static void RegisterConverter<T>(Func<JsonElement, TemplateReadContext, T?> convert)
     {
@@ -96,7 +99,9 @@ public static class TemplateValues
         foreach (var prop in json.EnumerateObject())
         {
             if (skip is not null && skip.Contains(prop.Name)) continue;
-            var m = Array.Find(members, x => x.name == prop.Name)
+            // A value whose name is taken by the template format itself (an image's "type") is written "@type".
+            var memberName = prop.Name.Length > 1 && prop.Name[0] == ReservedPrefix ? prop.Name[1..] : prop.Name;
+            var m = Array.Find(members, x => x.name == memberName)
                 ?? throw new TemplateException($"{where}: {target.GetType().Name} has no value '{prop.Name}'");
             var path = $"{where}.{prop.Name}";
             object? value;

@@ -32,7 +32,11 @@ public static class TemplateWriter
             var name = ComponentRegistry.NameOf(c.GetType());
             if (name is null) continue;
             var entry = new Dictionary<string, object?> { ["type"] = name };
-            foreach (var m in ComponentMembers.Of(c.GetType())) entry[m.name] = TemplateValues.ToJsonValue(m.get(c), ctx);
+            foreach (var m in ComponentMembers.Of(c.GetType()))
+            {
+                var key = m.name == "type" ? TemplateValues.ReservedPrefix + m.name : m.name;
+                entry[key] = TemplateValues.ToJsonValue(m.get(c), ctx);
+            }
             comps.Add(entry);
         }
         if (comps.Count > 0) obj["components"] = comps;

@@ -4,7 +4,7 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 
 /// <summary>
 /// A perspective view of the world from its object's pose. Views are drawn in order of <see cref="depth"/>
-/// (lowest first) over the part of the screen given by <see cref="rect"/>.
+/// (lowest first) over the part of the screen given by <see cref="rect"/> (or of <see cref="targetTexture"/>).
 /// Camera space is the engine's own: +x right, +y up, +z forward (left-handed); screen space is pixels
 /// from the bottom-left; viewport space is 0..1 over the camera's rect. A point's z in screen and
 /// viewport space is its distance in front of the camera along the view direction.
@@ -73,9 +73,24 @@ public sealed class Camera : Behaviour, ILiveMember
         }
     }
 
-    public Rect pixelRect => new(_rect.x * Screen.width, _rect.y * Screen.height, _rect.width * Screen.width, _rect.height * Screen.height);
-    public int pixelWidth => (int)MathF.Round(_rect.width * Screen.width);
-    public int pixelHeight => (int)MathF.Round(_rect.height * Screen.height);
+    /// <summary>Where the view is drawn instead of the screen; null draws to the screen.</summary>
+    public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>The view's pixels on the screen, or on <see cref="targetTexture"/> when it has one.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            float w = TargetWidth, h = TargetHeight;
+            return new(_rect.x * w, _rect.y * h, _rect.width * w, _rect.height * h);
+        }
+    }
+
+    public int pixelWidth => (int)MathF.Round(_rect.width * TargetWidth);
+    public int pixelHeight => (int)MathF.Round(_rect.height * TargetHeight);
+
+    int TargetWidth => targetTexture?.width ?? Screen.width;
+    int TargetHeight => targetTexture?.height ?? Screen.height;
 
     /// <summary>The first live camera tagged "MainCamera" (the earliest enabled), or null.</summary>
     public static Camera? main

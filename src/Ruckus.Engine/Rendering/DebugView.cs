@@ -8,12 +8,20 @@ public interface IDebugLines
 
 /// <summary>
 /// The developer's debug view (F1 in the desktop window): facilities that can show their hidden state
-/// (collider shapes, the navigation mesh) register a drawer; while the view is on, the host asks every
-/// drawer for its lines once per frame. Nothing is drawn, and no drawer runs, while it is off.
+/// register a drawer; while the view is on, the host asks every drawer for its lines once per frame.
+/// Nothing is drawn, and no drawer runs, while it is off. Built in: collider shapes, and the navigation mesh
+/// with agents' paths.
 /// </summary>
-public static class DebugView
+public static partial class DebugView
 {
     static readonly List<(string name, Action<IDebugLines> draw)> s_drawers = [];
+
+    // the engine's own facilities draw from the start; others add theirs with Register
+    static DebugView()
+    {
+        Register("colliders", DrawColliders);
+        Register("navigation", DrawNavigation);
+    }
 
     public static bool enabled { get; set; }
 

@@ -1,12 +1,12 @@
 namespace Ruckus.Engine;
 
-/// <summary>One rigid piece of a body: a mesh carried by a bone, placed by an offset in the bone's space.</summary>
+/// <summary>One rigid part of a body: a mesh carried by a bone, placed by an offset in the bone's space.</summary>
 public readonly record struct BodyPart(Transform bone, Mesh mesh, Matrix4x4 offset, int materialIndex);
 
 /// <summary>
 /// The body renderer of a rig: it draws each bone's mesh at that bone's pose with this renderer's materials,
 /// so swapping the materials here recolours the whole body at once. A part whose bone is destroyed or
-/// inactive is not drawn (a body broken into pieces hides its intact parts that way).
+/// inactive is not drawn (a body broken apart hides its intact parts that way).
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -14,7 +14,7 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Transform? rootBone { get; set; }
 
-    /// <summary>The pieces (a copy); assigning replaces them. Copies of the object carry them over to the copied bones.</summary>
+    /// <summary>The parts (a copy); assigning replaces them. Copies of the object carry them over to the copied bones.</summary>
     public BodyPart[] parts
     {
         get => [.. _parts];

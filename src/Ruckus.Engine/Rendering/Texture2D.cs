@@ -5,6 +5,7 @@ public enum FilterMode { Point, Bilinear }
 /// <summary>
 /// An RGBA8 image held in memory, rows bottom-up (row 0 is the bottom of the image, as in screen space).
 /// The host uploads it to the GPU and uploads again when <see cref="version"/> changes.
+/// The texture of a <see cref="RenderTexture"/> lives on the GPU only: it has no pixels here.
 /// </summary>
 public sealed class Texture2D
 {
@@ -19,6 +20,18 @@ public sealed class Texture2D
     /// <summary>Bumped by <see cref="Apply"/> so the host knows to re-upload.</summary>
     public int version { get; private set; }
 
+    /// <summary>The camera target this texture shows, if it is one (then <see cref="pixels"/> is empty).</summary>
+    internal RenderTexture? renderTarget { get; }
+
+    internal Texture2D(RenderTexture target)
+    {
+        width = target.width;
+        height = target.height;
+        pixels = [];
+        renderTarget = target;
+        name = target.name;
+    }
+
     public Texture2D(int width, int height, byte[]? rgba = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "texture sizes must be positive");
@@ -30,13 +43,14 @@ public sealed class Texture2D
 
     public Color GetPixel(int x, int y)
     {
+        if (pixels.Length == 0) return Color.Clear;
         int i = (Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)) * 4;
         return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
     public void SetPixel(int x, int y, Color c)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height || pixels.Length == 0) return;
         int i = (y * width + x) * 4;
         pixels[i] = ToByte(c.r);
         pixels[i + 1] = ToByte(c.g);

@@ -145,7 +145,10 @@ public class RectTransform : Transform
         var lp = localPosition;
         var xy = new Vector2(lp.X, lp.Y);
         if (_synced && xy == _appliedLocal) return;
-        _anchoredPosition = xy - RectLayout.AnchorReference(ParentRect(), _anchorMin, _anchorMax, _pivot);
+        // A rectangle never placed yet that still sits at its parent's origin has not been moved by anyone:
+        // its anchored position is the one it was given (zero by default), wherever the parent's pivot lies.
+        if (_synced || xy != Vector2.Zero)
+            _anchoredPosition = xy - RectLayout.AnchorReference(ParentRect(), _anchorMin, _anchorMax, _pivot);
         _appliedLocal = xy;
         _synced = true;
     }

@@ -160,9 +160,27 @@ public class TemplateTests
         Assert.Same(proto, spawner.GetComponent<Spawner>()!.prefab);
     }
 
+    [Fact]
+    public void A_value_named_like_a_template_key_is_written_and_read_with_an_at_sign()
+    {
+        new HeadlessHost();
+        ComponentRegistry.Register<Kind>();
+        var proto = TemplateReader.ReadOrThrow("""{ "name": "k", "components": [ { "type": "Kind", "@type": "Filled" } ] }""", "k");
+        Assert.Equal(Kind.Shape.Filled, proto.GetComponent<Kind>()!.type);
+
+        var again = TemplateReader.ReadOrThrow(TemplateWriter.Write(proto), "again");
+        Assert.Equal(Kind.Shape.Filled, again.GetComponent<Kind>()!.type);
+    }
+
     public sealed class Spawner : Behaviour
     {
         public GameObject? prefab;
+    }
+
+    public sealed class Kind : Behaviour
+    {
+        public enum Shape { Simple, Filled }
+        public Shape type { get; set; }
     }
 }
 

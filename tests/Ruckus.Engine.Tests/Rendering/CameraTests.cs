@@ -100,6 +100,27 @@ public class CameraTests
     }
 
     [Fact]
+    public void A_camera_drawing_into_a_texture_measures_its_view_by_the_texture()
+    {
+        new HeadlessHost(1280, 720);
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero, tag: "Untagged");
+        var target = new RenderTexture(200, 400, "preview");
+        cam.targetTexture = target;
+        Assert.Equal(new Rect(0, 0, 200, 400), cam.pixelRect);
+        Assert.Equal(0.5f, cam.aspect, 4);
+        MeshTests.AssertClose(new Vector3(100, 200, 10), cam.WorldToScreenPoint(new Vector3(0, 0, 10)), 1e-3f, "centre of the texture");
+
+        // the picture lives on the GPU: the texture has the size but no pixels to read or write
+        Assert.Equal(200, target.texture.width);
+        Assert.Empty(target.texture.pixels);
+        target.texture.SetPixel(1, 1, Color.Red);
+        Assert.Equal(Color.Clear, target.texture.GetPixel(1, 1));
+
+        cam.targetTexture = null;
+        Assert.Equal(1280f / 720f, cam.aspect, 4);
+    }
+
+    [Fact]
     public void Main_is_the_earliest_live_camera_tagged_MainCamera_and_cameras_draw_by_depth()
     {
         new HeadlessHost();

@@ -58,6 +58,19 @@ public class WindowSmokeTests
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(dll)!,
         };
+        // The app starts the game, which saves its record: keep that out of the user's own data folder.
+        string data = Path.Combine(Path.GetTempPath(), $"ruckus-smoke-data-{Guid.NewGuid():N}");
+        start.Environment["RUCKUS_DATA_DIR"] = data;
+        try { return Run(start); }
+        finally
+        {
+            try { if (Directory.Exists(data)) Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static (int exit, string output) Run(ProcessStartInfo start)
+    {
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -1,0 +1,26 @@
+using Ruckus.Engine;
+using Ruckus.Game;
+
+namespace Ruckus.Desktop;
+
+/// <summary>The game itself: from its start scene, whose loading bar brings in the game scene, or straight into the game scene.</summary>
+internal static class GameLaunch
+{
+    /// <summary>The game as a player starts it.</summary>
+    public const string Name = "start";
+
+    /// <summary>The game scene without the loading bar, for looking at the maps.</summary>
+    public const string InGameName = "game";
+
+    public static void Start()
+    {
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.StartScene);
+    }
+
+    public static void StartInGame()
+    {
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.GameScene);
+    }
+}

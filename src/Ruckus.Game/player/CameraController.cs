@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>The orbit camera on the main camera (being completed).</summary>
+public class CameraController : Behaviour
+{
+}

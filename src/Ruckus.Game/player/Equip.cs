@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>An equipment piece (being completed).</summary>
+public class Equip : Behaviour
+{
+}

@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>The projectile pool (being completed).</summary>
+public class PoolManager : Behaviour
+{
+}

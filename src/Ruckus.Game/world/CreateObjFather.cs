@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>The root component of a placed object (being completed).</summary>
+public class CreateObjFather : Behaviour
+{
+}
