@@ -138,7 +138,7 @@ internal static class PhysicsDemoScene
         ];
         var box = Mesh.GetPrimitive(PrimitiveType.Cube);
         var ball = Mesh.GetPrimitive(PrimitiveType.Sphere);
-        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> pieces =
+        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> parts =
         [
             (HumanBone.Hips, new(0.3f, 0.16f, 0.2f), new(0f, 0.02f, 0f), 0),
             (HumanBone.Spine, new(0.3f, 0.2f, 0.18f), new(0f, 0.09f, 0f), 0),
@@ -158,7 +158,7 @@ internal static class PhysicsDemoScene
             (HumanBone.LeftFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.02f, 0.05f), 0),
             (HumanBone.RightFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.02f, 0.05f), 0),
         ];
-        foreach (var (bone, size, centre, slot) in pieces)
+        foreach (var (bone, size, centre, slot) in parts)
             body.AddPart(rig[bone]!, bone == HumanBone.Head ? ball : box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), slot);
         return root;
     }
