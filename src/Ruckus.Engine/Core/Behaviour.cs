@@ -90,7 +90,7 @@ public abstract class Behaviour : Component
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine is not null && routine.owner == this) Routines.Cancel(routine);
+        if (routine is not null && routine.owner == this) Routines.Finish(routine);
     }
 
     public void StopAllCoroutines() => Routines.CancelAll(this);

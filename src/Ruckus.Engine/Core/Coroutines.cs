@@ -69,7 +69,8 @@ internal static class Routines
         return co;
     }
 
-    internal static void Cancel(Coroutine co)
+    // One way out, whether the routine ran out, failed or was stopped; the scheduler drops it at its next compaction.
+    internal static void Finish(Coroutine co)
     {
         if (co.finished) return;
         co.finished = true;
@@ -193,13 +194,5 @@ internal static class Routines
                 co.resumeFrame = Time.frameCount + 1;
                 return true;
         }
-    }
-
-    static void Finish(Coroutine co)
-    {
-        if (co.finished) return;
-        co.finished = true;
-        co.owner.routines?.Remove(co);
-        if (co.listed) s_holes++;
     }
 }
