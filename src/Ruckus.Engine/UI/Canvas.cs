@@ -39,16 +39,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>This canvas unless it sits inside another one, in which case the outermost.</summary>
-    public Canvas rootCanvas
-    {
-        get
-        {
-            var found = this;
-            for (var t = transform.parent; t is not null; t = t.parent)
-                if (t.gameObject.GetComponent<Canvas>() is { } c) found = c;
-            return found;
-        }
-    }
+    public Canvas rootCanvas => UIUtil.RootCanvas(this) ?? this;
 
     public bool isRootCanvas => ReferenceEquals(rootCanvas, this);
 

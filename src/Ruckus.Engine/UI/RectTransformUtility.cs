@@ -97,9 +97,7 @@ public static class RectTransformUtility
     /// </summary>
     static bool CanvasView(RectTransform rect, out Camera? cam)
     {
-        Canvas? root = null;
-        for (Transform? t = rect; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { } c) root = c;
+        var root = UIUtil.RootCanvas(rect);
         cam = root?.viewCamera;
         return cam is not null || root is not { renderMode: RenderMode.WorldSpace };
     }

@@ -75,7 +75,7 @@ internal static class UISystem
         s_orderDepth.Clear();
         foreach (var c in s_canvases)
         {
-            if (!c.isActiveAndEnabled || !IsRoot(c)) continue;
+            if (!c.isActiveAndEnabled || !c.isRootCanvas) continue;
             float depth = 0f;
             if (c.viewCamera is { } cam)
                 depth = -Vector3.DistanceSquared(cam.transform.position, c.transform.position);
@@ -101,13 +101,6 @@ internal static class UISystem
         if (a.sortingOrder != b.sortingOrder) return a.sortingOrder < b.sortingOrder;
         if (da != db) return da < db;
         return a.GetInstanceID() < b.GetInstanceID();
-    }
-
-    static bool IsRoot(Canvas c)
-    {
-        for (var t = c.transform.parent; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is not null) return false;
-        return true;
     }
 
     static void Walk(Canvas canvas, Transform t, Rect parentRect, float alpha, bool blocks, bool clipped, Rect clip, bool isRoot)

@@ -6,6 +6,15 @@ internal static class UIUtil
     public static RectTransform Rect(Component c) =>
         c.transform as RectTransform ?? c.gameObject.AddComponent<RectTransform>();
 
+    // The outermost canvas at or above the component's object: the one that places it on the screen.
+    public static Canvas? RootCanvas(Component c)
+    {
+        Canvas? found = null;
+        for (var t = c.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas) found = canvas;
+        return found;
+    }
+
     /// <summary>
     /// Whether every canvas group above (and on) the object lets controls react: the value a selectable
     /// multiplies with its own interactable flag.

@@ -125,7 +125,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     public void Show()
     {
         if (IsExpanded || !isActiveAndEnabled || options.Count == 0) return;
-        var own = RootCanvasOf(this);
+        var own = UIUtil.RootCanvas(this);
         if (own is null) return;
         float scale = own.renderMode == RenderMode.ScreenSpaceOverlay ? own.scaleFactor : 1f;
         if (!(scale > 0f)) scale = 1f;
@@ -207,14 +207,6 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         value = index;
         Hide();
-    }
-
-    static Canvas? RootCanvasOf(Component c)
-    {
-        Canvas? found = null;
-        for (var t = c.transform; t is not null; t = t.parent)
-            if (t.gameObject.GetComponent<Canvas>() is { } k) found = k;
-        return found;
     }
 
     static RectTransform Child(Transform parent, string name)
