@@ -11,8 +11,6 @@ public enum RenderMode { ScreenSpaceOverlay, WorldSpace }
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    float _scaleFactor = 1f;
-
     public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
     /// <summary>The camera a world-space canvas is seen and pointed at through; the main camera when unset.</summary>
@@ -33,8 +31,7 @@ public sealed class Canvas : Behaviour
         {
             if (renderMode == RenderMode.WorldSpace) return 1f;
             var scaler = GetComponent<CanvasScaler>();
-            _scaleFactor = scaler is not null && scaler.enabled ? scaler.ComputeScaleFactor(new Vector2(Screen.width, Screen.height)) : 1f;
-            return _scaleFactor;
+            return scaler is not null && scaler.enabled ? scaler.ComputeScaleFactor(new Vector2(Screen.width, Screen.height)) : 1f;
         }
     }
 
