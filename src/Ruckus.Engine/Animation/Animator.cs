@@ -516,8 +516,7 @@ internal static class AnimationSystem
         lock (s_rootMotion)
         {
             if (s_rootMotion.TryGetValue(t, out bool v)) return v;
-            var m = t.GetMethod("OnAnimatorMove", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            v = m is not null && m.DeclaringType != typeof(Behaviour);
+            v = Lifecycle.OverridesCallback(t, "OnAnimatorMove");
             s_rootMotion[t] = v;
             return v;
         }

@@ -33,17 +33,18 @@ internal static class Lifecycle
         {
             if (s_overrides.TryGetValue(t, out var o)) return o;
             o = Overrides.None;
-            if (Declares(t, "Update")) o |= Overrides.Update;
-            if (Declares(t, "FixedUpdate")) o |= Overrides.FixedUpdate;
-            if (Declares(t, "LateUpdate")) o |= Overrides.LateUpdate;
+            if (OverridesCallback(t, "Update")) o |= Overrides.Update;
+            if (OverridesCallback(t, "FixedUpdate")) o |= Overrides.FixedUpdate;
+            if (OverridesCallback(t, "LateUpdate")) o |= Overrides.LateUpdate;
             s_overrides[t] = o;
             return o;
         }
     }
 
-    static bool Declares(Type t, string method)
+    // Whether a behaviour type overrides one of Behaviour's callbacks: the engine only calls those that are.
+    internal static bool OverridesCallback(Type t, string method, params Type[] parameters)
     {
-        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 
