@@ -58,7 +58,7 @@ internal static class Destruction
 
     internal static void DestroyNow(EngineObject? obj)
     {
-        if (obj is null || obj.destroyed) return;
+        if (obj is null || obj.destroyed || obj.destroying) return;
         switch (obj)
         {
             case GameObject go: DestroyObject(go); break;
@@ -70,6 +70,7 @@ internal static class Destruction
 
     static void DestroyComponent(Component c)
     {
+        c.destroying = true;
         if (c is Behaviour b)
         {
             Lifecycle.Disable(b);
@@ -83,6 +84,7 @@ internal static class Destruction
 
     static void DestroyObject(GameObject go)
     {
+        go.destroying = true;
         // Deactivate first so the whole subtree sees OnDisable before anything sees OnDestroy.
         if (go.activeSelf) go.SetActive(false);
         Teardown(go);
@@ -102,11 +104,13 @@ internal static class Destruction
 
     static void Teardown(GameObject go)
     {
+        go.destroying = true;
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
             if (c.destroyed) continue;
+            c.destroying = true;
             if (c is Behaviour b)
             {
                 Routines.CancelAll(b);

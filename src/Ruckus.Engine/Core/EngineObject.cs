@@ -15,6 +15,9 @@ public abstract partial class EngineObject
     /// <summary>A destroy is scheduled for the end of the frame (or later, with a delay).</summary>
     internal bool destroyPending;
 
+    // Its destroy is under way: a callback asking for it again (an OnDestroy taking its owner along) is ignored.
+    internal bool destroying;
+
     public virtual string name { get; set; } = "";
 
     public int GetInstanceID() => _id;

@@ -28,6 +28,13 @@ sealed class Counter : Behaviour
     protected override void Update() => updates++;
 }
 
+/// <summary>Destroys something else at once from its own OnDestroy (a part taking its helper, or its whole figure, along).</summary>
+sealed class TakesAlong : Behaviour
+{
+    public EngineObject? other;
+    protected override void OnDestroy() => EngineObject.DestroyImmediate(other);
+}
+
 /// <summary>Turns its object back on from its first OnDisable (a guard that refuses to be switched off).</summary>
 sealed class Reviver : Behaviour
 {
@@ -145,6 +152,33 @@ public class LifecycleTests
         Assert.Contains("v.LateUpdate", Probe.Journal); // the frame finished normally
         host.Step();
         Assert.DoesNotContain(Probe.Journal.Skip(Probe.Journal.IndexOf("v.OnDestroy")), e => e.EndsWith(".Update"));
+    }
+
+    [Fact]
+    public void DestroyingWhatIsAlreadyBeingDestroyedFromOnDestroyCallsNothingTwice()
+    {
+        var host = new HeadlessHost();
+        var figure = new GameObject("figure");
+        figure.AddComponent<Probe>();
+        var part = new GameObject("part");
+        part.transform.SetParent(figure.transform);
+        var helper = part.AddComponent<Probe>();
+        helper.tagName = "helper";
+        part.AddComponent<TakesAlong>().other = helper;        // a sibling already torn down
+        var hand = new GameObject("hand");
+        hand.transform.SetParent(part.transform);
+        hand.AddComponent<TakesAlong>().other = figure;        // the root, mid-teardown
+        hand.AddComponent<Probe>();
+        host.Step();
+        Probe.Journal.Clear();
+
+        EngineObject.Destroy(figure);
+        host.Step();
+
+        Assert.Equal(1, Probe.Journal.Count(e => e == "figure.OnDestroy"));
+        Assert.Equal(1, Probe.Journal.Count(e => e == "helper.OnDestroy"));
+        Assert.Equal(1, Probe.Journal.Count(e => e == "hand.OnDestroy"));
+        Assert.True(figure == null && part == null && hand == null);
     }
 
     [Fact]
