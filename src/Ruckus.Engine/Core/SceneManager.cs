@@ -169,9 +169,12 @@ public static class SceneManager
 
     static void Unload(Scene scene)
     {
-        foreach (var go in scene.roots.ToArray()) Destruction.DestroyNow(go);
-        scene.roots.Clear();
+        // Unloaded first, so what the leaving objects' callbacks make in it is born inactive (no callbacks of its
+        // own) and goes in the next round. The cap only matters for a load asked for from inside an OnDestroy.
         scene.isLoaded = false;
+        for (int round = 0; round < 4 && scene.roots.Count > 0; round++)
+            foreach (var go in scene.roots.ToArray()) Destruction.DestroyNow(go);
+        scene.roots.Clear();
         s_loaded.Remove(scene);
         try { sceneUnloaded?.Invoke(scene); }
         catch (Exception ex) { Log.Exception(ex, "sceneUnloaded handler"); }

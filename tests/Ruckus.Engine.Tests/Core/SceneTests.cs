@@ -25,6 +25,31 @@ public class SceneTests
         Assert.Equal("two", SceneManager.GetActiveScene().name);
     }
 
+    /// <summary>Leaves something behind when it goes (a drop, a puff of smoke).</summary>
+    sealed class LeavesADrop : Behaviour
+    {
+        public static Counter? drop;
+        protected override void OnDestroy() => drop = new GameObject("drop").AddComponent<Counter>();
+    }
+
+    [Fact]
+    public void WhatTheLeavingSceneMakesAsItUnloadsGoesWithIt()
+    {
+        var host = new HeadlessHost();
+        SceneManager.SetBuildList(
+            new SceneEntry("one", _ => new GameObject("dropper").AddComponent<LeavesADrop>()),
+            new SceneEntry("two", _ => { }));
+        SceneManager.LoadScene("one");
+        host.Step();
+        SceneManager.LoadScene("two");
+        host.Step(3);
+
+        Assert.NotNull(LeavesADrop.drop);
+        Assert.Equal(0, LeavesADrop.drop!.updates);
+        Assert.True(LeavesADrop.drop == null); // gone, not running on in a scene that is no longer there
+        Assert.Empty(EngineObject.FindObjectsOfType<Counter>(true));
+    }
+
     [Fact]
     public void LoadAskedDuringAFrameHappensAtItsEnd()
     {
