@@ -35,10 +35,4 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class => gameObject.GetComponentsInChildren(includeInactive, results);
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
-
-    /// <summary>Called by the engine when the component is removed or its object destroyed, after the behaviour callbacks.</summary>
-    internal virtual void OnRemovedInternal() { }
-
-    /// <summary>Called by the engine when the component's object becomes active or inactive in the hierarchy.</summary>
-    internal virtual void OnHierarchyActiveChanged(bool active) { }
 }

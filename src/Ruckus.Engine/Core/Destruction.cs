@@ -77,7 +77,6 @@ internal static class Destruction
             Routines.CancelAll(b);
             if (b.awoken) SafeOnDestroy(b);
         }
-        c.OnRemovedInternal();
         c.destroyed = true;
         if (c.IsAttached) c.gameObject.RemoveComponent(c);
     }
@@ -116,7 +115,6 @@ internal static class Destruction
                 Routines.CancelAll(b);
                 if (b.awoken) SafeOnDestroy(b);
             }
-            c.OnRemovedInternal();
         }
         var children = go.transform.children;
         for (int i = 0; i < children.Count; i++) Teardown(children[i].gameObject);

@@ -74,24 +74,18 @@ public sealed class GameObject : EngineObject
         {
             for (int i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                if (c is Behaviour b && !b.destroyed) Lifecycle.Activate(b);
+                if (components[i] is Behaviour b && !b.destroyed) Lifecycle.Activate(b);
                 if (!_activeInHierarchy) return; // a callback deactivated us again
-                c.OnHierarchyActiveChanged(true);
             }
         }
         else
         {
             for (int i = 0; i < components.Count; i++)
             {
-                var c = components[i];
-                if (c is Behaviour b)
-                {
-                    Lifecycle.Disable(b);
-                    if (_activeInHierarchy) return; // a callback activated us again
-                    Routines.CancelAll(b);
-                }
-                c.OnHierarchyActiveChanged(false);
+                if (components[i] is not Behaviour b) continue;
+                Lifecycle.Disable(b);
+                if (_activeInHierarchy) return; // a callback activated us again
+                Routines.CancelAll(b);
             }
         }
         var children = _transform.children;
