@@ -90,7 +90,12 @@ public sealed class GameObject : EngineObject
         }
         var children = _transform.children;
         for (int i = 0; i < children.Count; i++)
-            children[i].gameObject.RefreshActive();
+        {
+            var child = children[i];
+            child.gameObject.RefreshActive();
+            // A callback moved children out or about: go over them again (those done already have nothing left to do).
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
+        }
     }
 
     /// <summary>Adds a component. Adding a <see cref="Transform"/> subclass replaces the object's transform, keeping its place in the hierarchy.</summary>

@@ -28,6 +28,14 @@ sealed class Counter : Behaviour
     protected override void Update() => updates++;
 }
 
+/// <summary>Leaves its parent when it is switched on or off (an effect that should outlive its emitter).</summary>
+sealed class Leaver : Behaviour
+{
+    public bool onEnable, onDisable;
+    protected override void OnEnable() { if (onEnable) transform.SetParent(null); }
+    protected override void OnDisable() { if (onDisable) transform.SetParent(null); }
+}
+
 /// <summary>Destroys something else at once from its own OnDestroy (a part taking its helper, or its whole figure, along).</summary>
 sealed class TakesAlong : Behaviour
 {
@@ -223,6 +231,30 @@ public class LifecycleTests
         Probe.Journal.Clear();
         host.Step();
         Assert.Contains("guarded.Update", Probe.Journal);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChildLeavingItsParentMidSwitchDoesNotCostItsSiblingTheSwitch(bool switchingOn)
+    {
+        var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var leaver = new GameObject("leaver");
+        leaver.transform.SetParent(parent.transform);
+        var l = leaver.AddComponent<Leaver>();
+        var sibling = new GameObject("sibling");
+        sibling.transform.SetParent(parent.transform);
+        sibling.AddComponent<Probe>();
+        if (switchingOn) { l.onEnable = true; parent.SetActive(false); }
+        else { l.onDisable = true; host.Step(); }
+        Probe.Journal.Clear();
+
+        parent.SetActive(switchingOn);
+
+        Assert.Null(leaver.transform.parent);
+        Assert.Equal(switchingOn, sibling.activeInHierarchy);
+        Assert.Equal([switchingOn ? "sibling.OnEnable" : "sibling.OnDisable"], Probe.Journal);
     }
 
     [Fact]
