@@ -117,7 +117,13 @@ internal static class Destruction
             }
         }
         var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++) Teardown(children[i].gameObject);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.gameObject.destroying) Teardown(child.gameObject);
+            // A child that left from its OnDestroy shifted the rest: go over them again, skipping those done.
+            if (i >= children.Count || !ReferenceEquals(children[i], child)) i = -1;
+        }
         foreach (var c in comps) c.destroyed = true;
         go.destroyed = true;
     }

@@ -31,9 +31,10 @@ sealed class Counter : Behaviour
 /// <summary>Leaves its parent when it is switched on or off (an effect that should outlive its emitter).</summary>
 sealed class Leaver : Behaviour
 {
-    public bool onEnable, onDisable;
+    public bool onEnable, onDisable, onDestroy;
     protected override void OnEnable() { if (onEnable) transform.SetParent(null); }
     protected override void OnDisable() { if (onDisable) transform.SetParent(null); }
+    protected override void OnDestroy() { if (onDestroy) transform.SetParent(null); }
 }
 
 /// <summary>Destroys something else at once from its own OnDestroy (a part taking its helper, or its whole figure, along).</summary>
@@ -255,6 +256,27 @@ public class LifecycleTests
         Assert.Null(leaver.transform.parent);
         Assert.Equal(switchingOn, sibling.activeInHierarchy);
         Assert.Equal([switchingOn ? "sibling.OnEnable" : "sibling.OnDisable"], Probe.Journal);
+    }
+
+    [Fact]
+    public void AChildLeavingItsParentFromOnDestroyDoesNotSpareItsSibling()
+    {
+        var host = new HeadlessHost();
+        var parent = new GameObject("parent");
+        var leaver = new GameObject("leaver");
+        leaver.transform.SetParent(parent.transform);
+        leaver.AddComponent<Leaver>().onDestroy = true;
+        var sibling = new GameObject("sibling");
+        sibling.transform.SetParent(parent.transform);
+        sibling.AddComponent<Probe>();
+        host.Step();
+        Probe.Journal.Clear();
+
+        EngineObject.Destroy(parent);
+        host.Step();
+
+        Assert.Equal(["sibling.OnDisable", "sibling.OnDestroy"], Probe.Journal.Where(e => e.EndsWith("OnDisable") || e.EndsWith("OnDestroy")));
+        Assert.True(sibling == null);
     }
 
     [Fact]
