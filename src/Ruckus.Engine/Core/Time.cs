@@ -7,7 +7,7 @@ namespace Ruckus.Engine;
 public static class Time
 {
     static double s_time, s_unscaledTime, s_fixedTime, s_realtime;
-    static float s_delta, s_unscaledDelta, s_timeScale = 1f, s_fixedDelta = 0.02f;
+    static float s_delta, s_unscaledDelta, s_timeScale = 1f, s_fixedDelta = 0.02f, s_maxDelta = 1f / 3f;
     static bool s_inFixedStep;
 
     public static float deltaTime => s_inFixedStep ? s_fixedDelta : s_delta;
@@ -26,8 +26,16 @@ public static class Time
     /// <summary>The frame rate the host aims for; -1 leaves it to the host.</summary>
     public static int targetFrameRate { get; set; } = -1;
 
-    /// <summary>The most game time one frame may advance, so a stall never triggers a storm of fixed steps.</summary>
-    public static float maximumDeltaTime { get; set; } = 1f / 3f;
+    /// <summary>The most real time one frame may count (before the time scale), so a stall never triggers a storm of fixed steps. Values that are not positive are ignored.</summary>
+    public static float maximumDeltaTime
+    {
+        get => s_maxDelta;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) return; // NaN here would make every clock NaN
+            s_maxDelta = value;
+        }
+    }
 
     public static float timeScale
     {
@@ -62,14 +70,14 @@ public static class Time
         s_inFixedStep = false;
         frameCount = 0;
         targetFrameRate = -1;
-        maximumDeltaTime = 1f / 3f;
+        s_maxDelta = 1f / 3f;
     }
 
     internal static void BeginFrame(float realDelta)
     {
         frameCount++;
         s_realtime += realDelta;
-        s_unscaledDelta = MathF.Min(realDelta, maximumDeltaTime);
+        s_unscaledDelta = MathF.Min(realDelta, s_maxDelta);
         s_unscaledTime += s_unscaledDelta;
         s_delta = s_unscaledDelta * s_timeScale;
         s_time += s_delta;

@@ -433,6 +433,21 @@ public class TimeTests
         Assert.Equal(0.5f, Time.timeScale);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0.1f)]
+    [InlineData(0f)]
+    public void BadLongestFrameIsIgnoredSoTimeKeepsGoingForward(float bad)
+    {
+        var host = new HeadlessHost();
+        Time.maximumDeltaTime = 0.25f;
+        Time.maximumDeltaTime = bad;
+        Assert.Equal(0.25f, Time.maximumDeltaTime);
+        host.Step(6);
+        Assert.Equal(0.1f, Time.time, 4);
+        Assert.Equal(0.1f, Time.fixedTime, 4);
+    }
+
     [Fact]
     public void SharedRandomReplaysAfterReseed()
     {
