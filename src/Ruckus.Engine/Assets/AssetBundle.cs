@@ -6,7 +6,7 @@ namespace Ruckus.Engine;
 /// <summary>
 /// A zip archive of assets opened from memory. Paths inside the archive are resource paths with their
 /// extension (<c>sounds/button.wav</c> is loaded as <c>"sounds/button"</c>). Each asset is decoded once
-/// per bundle and type; the archive stays open until <see cref="Unload"/>.
+/// per bundle and type (bytes and JSON data are read afresh on every call); the archive stays open until <see cref="Unload"/>.
 /// </summary>
 public sealed class AssetBundle
 {

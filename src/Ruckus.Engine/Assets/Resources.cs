@@ -49,7 +49,8 @@ public static class Resources
     /// The asset at <paramref name="path"/> as <typeparamref name="T"/>: <see cref="AudioClip"/>, <see cref="Texture2D"/>,
     /// <see cref="Sprite"/>, <see cref="TextAsset"/>, text, bytes, any type registered with
     /// <see cref="AssetBundle.RegisterLoader{T}"/>, or else a JSON data file read into <typeparamref name="T"/>.
-    /// The same object comes back for the same path and type until the runtime is reset.
+    /// A decoded asset is the same object for the same path and type until the runtime is reset; bytes and JSON data
+    /// are read afresh on every call, so a caller may change what it gets.
     /// </summary>
     public static T? Load<T>(string path) where T : class => Find(path)?.Load<T>(path);
 
