@@ -375,7 +375,7 @@ public sealed class Animator : Behaviour
         run.time = 0f;
     }
 
-    /// <summary>Samples the layer's pose (with its cross-fade) into <c>run.pose</c>; returns its root velocity.</summary>
+    // Samples the layer's pose (with its cross-fade) into run.pose; returns its root velocity.
     Vector3 SampleLayer(LayerRun run)
     {
         var v = SampleState(run.states[run.current], run.time, run.pose);
@@ -483,7 +483,7 @@ public sealed class Animator : Behaviour
     public void Rebind() => Build();
 }
 
-/// <summary>The animators that evaluate each frame, and reflection caches for events and root-motion hooks.</summary>
+// The animators that evaluate each frame, and reflection caches for events and root-motion hooks.
 internal static class AnimationSystem
 {
     internal static readonly List<Animator> animators = [];

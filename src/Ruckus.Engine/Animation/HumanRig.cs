@@ -55,7 +55,7 @@ public sealed class HumanRig : Behaviour
         return null;
     }
 
-    /// <summary>Writes a pose (rotations relative to bind, hips offset in rig space) onto the bones.</summary>
+    // Writes a pose (rotations relative to bind, hips offset in rig space) onto the bones.
     internal void Apply(ReadOnlySpan<Quaternion> rotations, Vector3 hipsOffset)
     {
         for (int i = 0; i < HumanBones.Count; i++)

@@ -69,7 +69,7 @@ public abstract class PoseClip
     protected static void Set(Pose p, HumanBone b, float x, float y = 0f, float z = 0f) => p.rotations[(int)b] = E(x, y, z);
 }
 
-/// <summary>A clip given by a function of its phase; keeps the library short and readable.</summary>
+// A clip given by a function of its phase; keeps the library short and readable.
 internal sealed class FuncClip(string name, float length, bool loop, Vector3 rootVelocity, Action<float, Pose> sample) : PoseClip
 {
     public override string name { get; } = name;

@@ -80,7 +80,7 @@ public sealed class AssetBundle
 
     sealed class ZipAssetStore : AssetStore
     {
-        /// <summary>Guards against a damaged size field asking for an enormous buffer.</summary>
+        // Guards against a damaged size field asking for an enormous buffer.
         const long MaxEntryBytes = 256L * 1024 * 1024;
 
         ZipArchive? _archive;

@@ -3,10 +3,8 @@ using System.Text;
 
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Turns the bytes of one stored file into a typed asset. Shared by built-in resources and bundles,
-/// so a type registered once loads the same way from both.
-/// </summary>
+// Turns the bytes of one stored file into a typed asset. Shared by built-in resources and bundles,
+// so a type registered once loads the same way from both.
 static class AssetLoaders
 {
     internal sealed record Loader(Func<byte[], string, object?> Decode, string[] Extensions);
@@ -38,7 +36,7 @@ static class AssetLoaders
     internal static readonly string[] PngExtensions = ["png"];
 }
 
-/// <summary>Resource paths: forward slashes, no leading slash, no extension; compared without regard to case.</summary>
+// Resource paths: forward slashes, no leading slash, no extension; compared without regard to case.
 static class AssetPath
 {
     public static string Normalize(string path)
@@ -48,7 +46,7 @@ static class AssetPath
         return sb.ToString().Trim().TrimStart('/');
     }
 
-    /// <summary>The part after the last slash, without extension: the asset's <c>name</c>.</summary>
+    // The part after the last slash, without extension: the asset's name.
     public static string NameOf(string path)
     {
         int slash = path.LastIndexOf('/');
@@ -57,7 +55,7 @@ static class AssetPath
         return dot > 0 ? file[..dot] : file;
     }
 
-    /// <summary>Splits <c>sounds/button.wav</c> into <c>sounds/button</c> and <c>wav</c>.</summary>
+    // Splits sounds/button.wav into sounds/button and wav.
     public static (string key, string extension) Split(string path)
     {
         int slash = path.LastIndexOf('/');

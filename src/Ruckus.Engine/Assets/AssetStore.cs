@@ -2,13 +2,11 @@ using System.Text.Json;
 
 namespace Ruckus.Engine;
 
-/// <summary>One stored file of a store: its full path (with extension), resource path and extension.</summary>
+// One stored file of a store: its full path (with extension), resource path and extension.
 readonly record struct AssetEntry(string FullPath, string Key, string Extension);
 
-/// <summary>
-/// What built-in resources and bundles have in common: an index of stored files by resource path,
-/// typed loads through <see cref="AssetLoaders"/>, and a cache so each asset is decoded once.
-/// </summary>
+// What built-in resources and bundles have in common: an index of stored files by resource path,
+// typed loads through AssetLoaders, and a cache so each asset is decoded once.
 abstract class AssetStore
 {
     readonly Dictionary<string, List<AssetEntry>> _byKey = new(StringComparer.OrdinalIgnoreCase);
@@ -17,7 +15,7 @@ abstract class AssetStore
     readonly Dictionary<string, IReadOnlyDictionary<string, string>> _imageText = new(StringComparer.OrdinalIgnoreCase);
     protected readonly object Gate = new();
 
-    /// <summary>Names the store in log lines.</summary>
+    // Names the store in log lines.
     public abstract string Label { get; }
 
     protected abstract byte[] Read(AssetEntry entry);
@@ -38,7 +36,7 @@ abstract class AssetStore
 
     public bool Contains(string path) => TryFind(path, null, out _);
 
-    /// <summary>Finds the file for <paramref name="path"/>; among files that differ only by extension, one the loader prefers wins.</summary>
+    // Finds the file for path; among files that differ only by extension, one the loader prefers wins.
     public bool TryFind(string path, string[]? preferred, out AssetEntry entry)
     {
         entry = default;
@@ -60,7 +58,7 @@ abstract class AssetStore
                (preferred is not { Length: > 0 } || Array.IndexOf(preferred, entry.Extension) >= 0);
     }
 
-    /// <summary>A fresh copy of the file's bytes, or null when there is no such file or it cannot be read.</summary>
+    // A fresh copy of the file's bytes, or null when there is no such file or it cannot be read.
     public byte[]? LoadBytes(string path)
     {
         lock (Gate)

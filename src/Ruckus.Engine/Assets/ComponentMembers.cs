@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Ruckus.Engine;
 
-/// <summary>One value of a component (or plain record) that templates set and copies carry over.</summary>
+// One value of a component (or plain record) that templates set and copies carry over.
 internal sealed class ValueMember
 {
     public required string name;
@@ -11,10 +11,8 @@ internal sealed class ValueMember
     public required Action<object, object?> set;
 }
 
-/// <summary>
-/// Finds the template values of a type: public fields, [SerializeField] fields and public get/set properties,
-/// declared below the engine's base classes. Cached per type.
-/// </summary>
+// Finds the template values of a type: public fields, [SerializeField] fields and public get/set properties,
+// declared below the engine's base classes. Cached per type.
 internal static class ComponentMembers
 {
     static readonly Dictionary<Type, ValueMember[]> s_cache = [];

@@ -20,11 +20,9 @@ public abstract partial class EngineObject
         Instantiation.CloneComponent(original, parent, (position, rotation));
 }
 
-/// <summary>
-/// Copies object trees. The copy is built outside every scene with all its components and values, references
-/// into the copied tree point at the copies, then it joins the scene and comes to life in one go (so every
-/// Awake sees a complete object).
-/// </summary>
+// Copies object trees. The copy is built outside every scene with all its components and values, references
+// into the copied tree point at the copies, then it joins the scene and comes to life in one go (so every
+// Awake sees a complete object).
 internal static class Instantiation
 {
     internal static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays, (Vector3 position, Quaternion rotation)? pose)
@@ -70,7 +68,7 @@ internal static class Instantiation
         return (T)copy.components[index];
     }
 
-    /// <summary>The copy is detached until here; it joins the active scene, or the parent's.</summary>
+    // The copy is detached until here; it joins the active scene, or the parent's.
     static void Place(GameObject copy, Transform? parent)
     {
         if (parent is not null) copy.transform.SetParent(parent, false);

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Ruckus.Engine;
 
-/// <summary>Built-in resources embedded in an assembly under a name prefix (the build embeds content as <c>Builtin/&lt;path&gt;</c>).</summary>
+// Built-in resources embedded in an assembly under a name prefix (the build embeds content as Builtin/<path>).
 sealed class AssemblyAssetStore : AssetStore
 {
     readonly Assembly _assembly;
@@ -34,7 +34,7 @@ sealed class AssemblyAssetStore : AssetStore
     }
 }
 
-/// <summary>Files under a folder, indexed when registered (tests and tools point this at a built content folder).</summary>
+// Files under a folder, indexed when registered (tests and tools point this at a built content folder).
 sealed class DirectoryAssetStore : AssetStore
 {
     readonly string _root;

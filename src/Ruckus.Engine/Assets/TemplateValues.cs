@@ -17,7 +17,7 @@ public static class TemplateValues
 
     static readonly Dictionary<Type, Converter> s_converters = [];
 
-    /// <summary>Marks a member value whose name the template format reserves (<c>"@type"</c> sets a member named type).</summary>
+    // Marks a member value whose name the template format reserves ("@type" sets a member named type).
     internal const char ReservedPrefix = '@';
 
     /// <summary>Adds a converter for values of type <typeparamref name="T"/> (a mesh description, a material...).</summary>
@@ -92,7 +92,7 @@ public static class TemplateValues
         throw new TemplateException($"{where}: cannot read a {type.Name} from {json.ValueKind}");
     }
 
-    /// <summary>Sets the members of <paramref name="target"/> named in the JSON object; unknown names are an error.</summary>
+    // Sets the members of target named in the JSON object; unknown names are an error.
     internal static void ApplyObject(JsonElement json, object target, TemplateReadContext ctx, string where, ISet<string>? skip = null)
     {
         var members = ComponentMembers.Of(target.GetType());
@@ -212,7 +212,7 @@ public static class TemplateValues
 
     // ---- copying (instantiation of live objects) ----
 
-    /// <summary>Copies a value for a clone: objects of the source tree map to their copies, lists and records are copied deeply, assets are shared.</summary>
+    // Copies a value for a clone: objects of the source tree map to their copies, lists and records are copied deeply, assets are shared.
     internal static object? Copy(object? value, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {
         switch (value)
@@ -246,7 +246,7 @@ public static class TemplateValues
 
     static bool IsPlainRecordWithRefs(Type t) => ComponentMembers.Of(t).Any(m => !m.type.IsValueType);
 
-    /// <summary>Assets are shared between copies, never duplicated.</summary>
+    // Assets are shared between copies, never duplicated.
     static bool IsShared(Type t) => t.Assembly == typeof(EngineObject).Assembly;
 
     static object CopyRecord(object value, IReadOnlyDictionary<EngineObject, EngineObject> map)

@@ -1,9 +1,7 @@
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Keeps the sources that have live voices, advances their playback each frame on the unscaled clock,
-/// ends voices whose clip has run out, and keeps the backend's levels in step with mute, volume and distance.
-/// </summary>
+// Keeps the sources that have live voices, advances their playback each frame on the unscaled clock,
+// ends voices whose clip has run out, and keeps the backend's levels in step with mute, volume and distance.
 static class AudioSystem
 {
     static readonly List<AudioSource> s_active = new(64);
@@ -94,7 +92,7 @@ static class AudioSystem
         backend.Update();
     }
 
-    /// <summary>Moves a voice on by <paramref name="step"/> seconds of clip; false once a non-looping voice has run out.</summary>
+    // Moves a voice on by step seconds of clip; false once a non-looping voice has run out.
     static bool Advance(ref AudioSource.Voice voice, double step, int frame)
     {
         // A voice started during this frame has had no time to sound yet.
@@ -123,7 +121,7 @@ static class AudioSystem
         }
     }
 
-    /// <summary>The level and pan the voice should have now: mute, volume, one-shot scale, listener volume, distance.</summary>
+    // The level and pan the voice should have now: mute, volume, one-shot scale, listener volume, distance.
     static void Levels(AudioSource source, in AudioSource.Voice voice, out float volume, out float pan)
     {
         pan = 0f;
@@ -153,7 +151,7 @@ static class AudioSystem
         foreach (var shot in source.shots) backend.SetPaused(shot.id, paused);
     }
 
-    /// <summary>Stops every voice (the backend is told) and forgets every source.</summary>
+    // Stops every voice (the backend is told) and forgets every source.
     internal static void StopEverything()
     {
         var backend = AudioOutput.backend;

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Ruckus.Engine;
 
-/// <summary>Reads and writes the RIFF/WAVE PCM files our content build produces (and any plain 8/16-bit PCM file).</summary>
+// Reads and writes the RIFF/WAVE PCM files our content build produces (and any plain 8/16-bit PCM file).
 static class WavCodec
 {
     const ushort FormatPcm = 1;

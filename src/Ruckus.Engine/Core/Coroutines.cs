@@ -46,7 +46,7 @@ public sealed class Coroutine : YieldInstruction
     internal enum WaitKind { Frame, GameTime, RealTime, Until, Routine, Operation }
 }
 
-/// <summary>The routine scheduler. Routines resume in the routine stage of a frame, after Update.</summary>
+// The routine scheduler. Routines resume in the routine stage of a frame, after Update.
 internal static class Routines
 {
     static readonly List<Coroutine> s_active = new(64);
@@ -89,7 +89,7 @@ internal static class Routines
         list.Clear();
     }
 
-    /// <summary>Resumes every routine whose wait is over. Routines started during this stage wait for the next frame.</summary>
+    // Resumes every routine whose wait is over. Routines started during this stage wait for the next frame.
     internal static void Step()
     {
         int n = s_active.Count;
@@ -131,7 +131,7 @@ internal static class Routines
         catch (Exception ex) { Log.Exception(ex, "routine wait condition"); return true; }
     }
 
-    /// <summary>Runs the routine until it yields a wait that is not over yet, or ends.</summary>
+    // Runs the routine until it yields a wait that is not over yet, or ends.
     static void Advance(Coroutine co)
     {
         while (!co.finished)
@@ -156,7 +156,7 @@ internal static class Routines
         }
     }
 
-    /// <summary>Sets the routine's wait from what it yielded; false when it should go on at once (a nested routine was pushed).</summary>
+    // Sets the routine's wait from what it yielded; false when it should go on at once (a nested routine was pushed).
     static bool Suspend(Coroutine co, object? yielded)
     {
         co.waitTarget = null;

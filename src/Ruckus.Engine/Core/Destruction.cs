@@ -1,9 +1,7 @@
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Scheduled destroys. A destroy takes effect at the end of the frame (or once its delay of game time has
-/// passed); the callbacks run then, children after their parent, and the object compares equal to null afterwards.
-/// </summary>
+// Scheduled destroys. A destroy takes effect at the end of the frame (or once its delay of game time has
+// passed); the callbacks run then, children after their parent, and the object compares equal to null afterwards.
 internal static class Destruction
 {
     readonly record struct Pending(EngineObject target, double due);
@@ -38,7 +36,7 @@ internal static class Destruction
         }
     }
 
-    /// <summary>Runs at the end of every frame.</summary>
+    // Runs at the end of every frame.
     internal static void ProcessEndOfFrame()
     {
         if (s_pending.Count == 0) return;

@@ -9,10 +9,10 @@ public abstract partial class EngineObject
     static int s_nextId;
     readonly int _id = Interlocked.Increment(ref s_nextId);
 
-    /// <summary>Fully destroyed: callbacks have run and the object left its scene.</summary>
+    // Fully destroyed: callbacks have run and the object left its scene.
     internal bool destroyed;
 
-    /// <summary>A destroy is scheduled for the end of the frame (or later, with a delay).</summary>
+    // A destroy is scheduled for the end of the frame (or later, with a delay).
     internal bool destroyPending;
 
     // Its destroy is under way: a callback asking for it again (an OnDestroy taking its owner along) is ignored.

@@ -13,7 +13,7 @@ public sealed class GameObject : EngineObject
     bool _activeSelf = true;
     bool _activeInHierarchy;
 
-    /// <summary>The scene of a root object (null for detached objects); children report their root's.</summary>
+    // The scene of a root object (null for detached objects); children report their root's.
     internal Scene? rootScene;
 
     public GameObject(string name = "GameObject") : this(name, SceneManager.activeSceneInternal) { }
@@ -29,7 +29,7 @@ public sealed class GameObject : EngineObject
         _activeInHierarchy = scene is { isLoaded: true };
     }
 
-    /// <summary>An object outside every scene: no callbacks run for it until it joins a loaded scene.</summary>
+    // An object outside every scene: no callbacks run for it until it joins a loaded scene.
     internal static GameObject CreateDetached(string name) => new(name, null);
 
     public Transform transform => _transform;
@@ -64,7 +64,7 @@ public sealed class GameObject : EngineObject
         return rootScene is { isLoaded: true };
     }
 
-    /// <summary>Recomputes the cached active state of this object and its subtree and runs the callbacks that the change asks for.</summary>
+    // Recomputes the cached active state of this object and its subtree and runs the callbacks that the change asks for.
     internal void RefreshActive()
     {
         bool now = ComputeActive();
@@ -246,7 +246,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Moves a root object into another scene (used for objects kept across loads).</summary>
+    // Moves a root object into another scene (used for objects kept across loads).
     internal void MoveToScene(Scene? target)
     {
         if (_transform.parent is not null) return;

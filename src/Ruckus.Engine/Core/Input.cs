@@ -21,7 +21,7 @@ public static class Input
     static readonly Dictionary<string, float> s_axisSmoothed = [];
     static Vector2 s_scroll, s_fedScroll;
 
-    /// <summary>Named axes from keys: positive keys minus negative keys, smoothed by <see cref="GetAxis"/>.</summary>
+    // Named axes from keys: positive keys minus negative keys, smoothed by GetAxis.
     static readonly (string name, KeyCode[] positive, KeyCode[] negative)[] s_axes =
     [
         ("Horizontal", [KeyCode.D, KeyCode.RightArrow], [KeyCode.A, KeyCode.LeftArrow]),
@@ -134,7 +134,7 @@ public static class Input
         anyKey = false;
     }
 
-    /// <summary>Folds what the host reported into this frame's state.</summary>
+    // Folds what the host reported into this frame's state.
     internal static void BeginFrame(float unscaledDelta)
     {
         bool any = false;

@@ -2,10 +2,8 @@ using System.Reflection;
 
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Drives the behaviour callbacks: awake, enable/disable, the start queue and the three per-frame lists.
-/// The lists keep registration order; a behaviour added while a list runs is first called on the next pass.
-/// </summary>
+// Drives the behaviour callbacks: awake, enable/disable, the start queue and the three per-frame lists.
+// The lists keep registration order; a behaviour added while a list runs is first called on the next pass.
 internal static class Lifecycle
 {
     [Flags]
@@ -84,14 +82,14 @@ internal static class Lifecycle
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDisable on '{b.name}'"); }
     }
 
-    /// <summary>Awake then enable, as a behaviour does when its object becomes active.</summary>
+    // Awake then enable, as a behaviour does when its object becomes active.
     internal static void Activate(Behaviour b)
     {
         Awake(b);
         if (b.enabled && !b.destroyed && b.gameObject.activeInHierarchy) Enable(b);
     }
 
-    /// <summary>Runs Start for every queued live behaviour; behaviours queued by those Starts run in the same flush.</summary>
+    // Runs Start for every queued live behaviour; behaviours queued by those Starts run in the same flush.
     internal static void FlushStarts()
     {
         for (int round = 0; round < 64 && s_startQueue.Count > 0; round++)
@@ -137,7 +135,7 @@ internal static class Lifecycle
         public static string Name => "LateUpdate";
     }
 
-    /// <summary>One pass over a list; behaviours added during the pass wait for the next one.</summary>
+    // One pass over a list; behaviours added during the pass wait for the next one.
     static void Run<T>(BehaviourList list) where T : struct, ICallback
     {
         int n = list.count;
@@ -154,7 +152,7 @@ internal static class Lifecycle
     }
 }
 
-/// <summary>An ordered list of behaviours with O(1) removal: a removed slot is nulled and the list compacted after the pass.</summary>
+// An ordered list of behaviours with O(1) removal: a removed slot is nulled and the list compacted after the pass.
 internal sealed class BehaviourList(BehaviourList.Kind kind)
 {
     internal enum Kind { Update, Fixed, Late }

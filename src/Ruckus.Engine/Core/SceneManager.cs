@@ -110,7 +110,7 @@ public static class SceneManager
         return op;
     }
 
-    /// <summary>End-of-frame step: finishes the loads that are ready.</summary>
+    // End-of-frame step: finishes the loads that are ready.
     internal static void ProcessPending()
     {
         if (s_pending.Count == 0) return;
@@ -180,7 +180,7 @@ public static class SceneManager
         catch (Exception ex) { Log.Exception(ex, "sceneUnloaded handler"); }
     }
 
-    /// <summary>Every object of every loaded scene, the persistent one last, depth-first.</summary>
+    // Every object of every loaded scene, the persistent one last, depth-first.
     internal static IEnumerable<GameObject> AllObjects(bool includeInactive)
     {
         foreach (var scene in s_loaded.ToArray())

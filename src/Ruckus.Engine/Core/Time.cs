@@ -91,6 +91,6 @@ public static class Time
 
     internal static void EndFixedStep() => s_inFixedStep = false;
 
-    /// <summary>Scaled time of the frame, used by the loop to accumulate fixed steps.</summary>
+    // Scaled time of the frame, used by the loop to accumulate fixed steps.
     internal static float frameDelta => s_delta;
 }

@@ -348,7 +348,7 @@ public class Transform : Component, IEnumerable<Transform>
         _dirty = false;
     }
 
-    /// <summary>Takes the place of another transform on the same object (a transform subclass being added).</summary>
+    // Takes the place of another transform on the same object (a transform subclass being added).
     internal void TakeOver(Transform old)
     {
         _localPosition = old._localPosition;

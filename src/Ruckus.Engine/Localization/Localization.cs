@@ -119,7 +119,7 @@ public static class Localization
         return term;
     }
 
-    /// <summary>Forgets the table, the chosen language, the missing-term reports and the listeners.</summary>
+    // Forgets the table, the chosen language, the missing-term reports and the listeners.
     internal static void Reset()
     {
         s_terms = new Dictionary<string, string?[]>(StringComparer.Ordinal);

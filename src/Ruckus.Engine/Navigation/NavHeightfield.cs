@@ -1,10 +1,8 @@
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Columns of solid spans over a horizontal grid: the bake's voxel-lite picture of the world.
-/// Each span remembers what its top is made of (walkable, plain solid, or obstacle) and the height of the
-/// surface at the cell centre, which is what the agent stands on.
-/// </summary>
+// Columns of solid spans over a horizontal grid: the bake's voxel-lite picture of the world.
+// Each span remembers what its top is made of (walkable, plain solid, or obstacle) and the height of the
+// surface at the cell centre, which is what the agent stands on.
 internal sealed class NavHeightfield
 {
     public const byte KindNull = 0, KindWalkable = 1, KindObstacle = 2;
@@ -105,16 +103,14 @@ internal sealed class NavHeightfield
         return _count++;
     }
 
-    /// <summary>Receives the part of a triangle that falls in one column.</summary>
+    // Receives the part of a triangle that falls in one column.
     public interface ICellSink
     {
         void Cell(int x, int z, float lo, float hi, float surface);
     }
 
-    /// <summary>
-    /// Clips the triangle against every column it overlaps (touching an edge does not count) and reports the
-    /// height range of the clipped part, plus the triangle's height at the column centre.
-    /// </summary>
+    // Clips the triangle against every column it overlaps (touching an edge does not count) and reports the
+    // height range of the clipped part, plus the triangle's height at the column centre.
     public void RasterizeTriangle<T>(Vector3 a, Vector3 b, Vector3 c, ref T sink) where T : struct, ICellSink
     {
         float cs = cellSize;

@@ -259,7 +259,7 @@ public sealed class NavMeshAgent : Behaviour
         _corner = 1;
     }
 
-    /// <summary>Finds the agent's footing on the current mesh when it has none or the mesh was replaced.</summary>
+    // Finds the agent's footing on the current mesh when it has none or the mesh was replaced.
     bool EnsureOnMesh()
     {
         var data = NavMesh.data;
@@ -298,7 +298,7 @@ public sealed class NavMeshAgent : Behaviour
         for (int i = 0; i < s_agents.Count; i++) s_agents[i].Advance(dt);
     }
 
-    /// <summary>Works out the desired velocity: toward the current corner, braking on the last leg.</summary>
+    // Works out the desired velocity: toward the current corner, braking on the last leg.
     void Steer(float dt)
     {
         _desired = Vector3.Zero;
@@ -334,7 +334,7 @@ public sealed class NavMeshAgent : Behaviour
         _desired = dir * want;
     }
 
-    /// <summary>Pushes overlapping agents' desired velocities apart; the lower-priority one gives way.</summary>
+    // Pushes overlapping agents' desired velocities apart; the lower-priority one gives way.
     static void Separate()
     {
         for (int i = 0; i < s_agents.Count; i++)
@@ -361,7 +361,7 @@ public sealed class NavMeshAgent : Behaviour
         foreach (var a in s_agents) a._desired = Vectors.ClampMagnitude(a._desired, MathF.Max(a._speed, 0f));
     }
 
-    /// <summary>Integrates: velocity toward the desired one, a move kept on the surface, and the turn.</summary>
+    // Integrates: velocity toward the desired one, a move kept on the surface, and the turn.
     void Advance(float dt)
     {
         if (!isOnNavMesh || dt <= 0f) return;

@@ -111,7 +111,7 @@ public static class NavMeshBuilder
         new[] { 0, 2, 3, 1 }, new[] { 4, 5, 7, 6 }, // -z, +z
     };
 
-    /// <summary>Collects one box's clipped faces per column so the box becomes one solid span per column.</summary>
+    // Collects one box's clipped faces per column so the box becomes one solid span per column.
     sealed class BoxColumns
     {
         public int x0, z0, w, d;
@@ -308,10 +308,8 @@ public static class NavMeshBuilder
 
     static int Conn(int[] conn, int s, int d) => s < 0 ? -1 : conn[s * 4 + d];
 
-    /// <summary>
-    /// Distance transform over the cell graph: each cell carries the nearest blocked cell found so far and the
-    /// passes hand it on to neighbours. Distance is square to square, so a kept cell's whole square is clear.
-    /// </summary>
+    // Distance transform over the cell graph: each cell carries the nearest blocked cell found so far and the
+    // passes hand it on to neighbours. Distance is square to square, so a kept cell's whole square is clear.
     static bool[] Erode(int n, int W, int D, int[] colStart, int[] cellX, int[] cellZ, int[] conn, float radiusCells)
     {
         var sx = new int[n];
@@ -441,19 +439,15 @@ public static class NavMeshBuilder
             BuildBorders(rx, rz, rw, rh, colStart, hf.width, hf.depth, conn, keep, rectOf));
     }
 
-    /// <summary>
-    /// One stretch of a rectangle's border facing a single neighbour (or a wall), from (ax, az) to (bx, bz) in
-    /// cell-corner coordinates. A rectangle's edges go round it counter-clockwise seen from above (+x right,
-    /// +z up): along its -z side, then +x, +z, -x.
-    /// <c>to</c> is the rectangle across it, or -1 for a wall. <c>corner</c> numbers the edge's start when it is a
-    /// corner jutting into free space (the only places where a shortest path bends), else -1.
-    /// </summary>
+    // One stretch of a rectangle's border facing a single neighbour (or a wall), from (ax, az) to (bx, bz) in
+    // cell-corner coordinates. A rectangle's edges go round it counter-clockwise seen from above (+x right,
+    // +z up): along its -z side, then +x, +z, -x.
+    // to is the rectangle across it, or -1 for a wall. corner numbers the edge's start when it is a
+    // corner jutting into free space (the only places where a shortest path bends), else -1.
     internal readonly record struct BorderEdge(int from, int to, int side, int ax, int az, int bx, int bz, int corner);
 
-    /// <summary>
-    /// The rectangle border edges; for each corner the rectangles that touch it, and the diagonal (x, z signs)
-    /// from the corner toward the blocked cell it bends round.
-    /// </summary>
+    // The rectangle border edges; for each corner the rectangles that touch it, and the diagonal (x, z signs)
+    // from the corner toward the blocked cell it bends round.
     internal sealed record Borders(List<BorderEdge> edges, List<int[]> cornerRects, List<Vector2> cornerBlocked);
 
     static Borders BuildBorders(List<int> rx, List<int> rz, List<int> rw, List<int> rh, int[] colStart, int W,

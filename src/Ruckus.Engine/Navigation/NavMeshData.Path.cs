@@ -163,11 +163,9 @@ public sealed partial class NavMeshData
     static bool Collinear(Vector2 r, Vector2 a, Vector2 b) =>
         MathF.Abs(Cross(b - a, r - a)) <= Eps * MathF.Max(Vector2.Distance(a, b), Eps);
 
-    /// <summary>
-    /// Everything in a convex polygon is seen from a root on or inside it. A corner root only looks past the
-    /// corner: into the half-plane on the <paramref name="side"/> of its way in (<paramref name="wayIn"/>), where
-    /// the blocked cell is, since a taut path bends only round what it wraps.
-    /// </summary>
+    // Everything in a convex polygon is seen from a root on or inside it. A corner root only looks past the
+    // corner: into the half-plane on the given side of its way in (wayIn), where
+    // the blocked cell is, since a taut path bends only round what it wraps.
     void ExpandFromPoint(int parent, Vector3 root, float g, int p, Vector2 wayIn = default, float side = 0f)
     {
         Vector2 r = Flat(root);
@@ -266,7 +264,7 @@ public sealed partial class NavMeshData
         }
     }
 
-    /// <summary>A corner seen straight along a border line from root r (within a corner root's half-plane, if any).</summary>
+    // A corner seen straight along a border line from root r (within a corner root's half-plane, if any).
     void TurnAlong(int corner, Vector2 r, float g, int parent, Vector2 wayIn, float side)
     {
         if (corner < 0) return;
@@ -276,7 +274,7 @@ public sealed partial class NavMeshData
         TurnAt(corner, r, g + Vector2.Distance(r, c), parent);
     }
 
-    /// <summary>Whether the root sees a point of the polygon through the stretch from a along ab.</summary>
+    // Whether the root sees a point of the polygon through the stretch from a along ab.
     static bool Sees(Vector2 r, Vector2 a, Vector2 ab, Vector2 q)
     {
         Vector2 d = q - r;
@@ -286,10 +284,8 @@ public sealed partial class NavMeshData
         return t >= -Eps && t <= 1f + Eps;
     }
 
-    /// <summary>
-    /// Queues a corner reached from <paramref name="from"/> as a root, unless it is already known by a way no
-    /// longer than this one, or the way in runs straight into its blocked cell (no taut path bends there).
-    /// </summary>
+    // Queues a corner reached from a point as a root, unless it is already known by a way no
+    // longer than this one, or the way in runs straight into its blocked cell (no taut path bends there).
     void TurnAt(int corner, Vector2 from, float g, int parent)
     {
         if (_cornerStamp[corner] == _searchStamp && g >= _cornerG[corner]) return;
@@ -349,7 +345,7 @@ public sealed partial class NavMeshData
         Successor(j, pLo, pHi, root, g, parent);
     }
 
-    /// <summary>A stretch of edge j, given in j's own direction, becomes a node of the polygon beyond.</summary>
+    // A stretch of edge j, given in j's own direction, becomes a node of the polygon beyond.
     void Successor(int j, Vector2 pLo, Vector2 pHi, Vector3 root, float g, int parent)
     {
         int to = segTo[j];
@@ -364,7 +360,7 @@ public sealed partial class NavMeshData
         Push(n);
     }
 
-    /// <summary>Shortest way from r through the stretch ab to t, on the ground: never more than the real way.</summary>
+    // Shortest way from r through the stretch ab to t, on the ground: never more than the real way.
     static float Heuristic(Vector2 r, Vector2 a, Vector2 b, Vector2 t)
     {
         bool alongX = MathF.Abs(a.Y - b.Y) <= MathF.Abs(a.X - b.X);
@@ -388,7 +384,7 @@ public sealed partial class NavMeshData
         return MathF.Min(Vector2.Distance(r, a) + Vector2.Distance(a, t), Vector2.Distance(r, b) + Vector2.Distance(b, t));
     }
 
-    /// <summary>Where a ray entering the rectangle at p leaves it.</summary>
+    // Where a ray entering the rectangle at p leaves it.
     Vector2 Exit(int p, Vector2 at, Vector2 d)
     {
         float tx = d.X > 0f ? (maxX[p] - at.X) / d.X : d.X < 0f ? (minX[p] - at.X) / d.X : float.PositiveInfinity;
@@ -397,7 +393,7 @@ public sealed partial class NavMeshData
         return new Vector2(Math.Clamp(at.X + d.X * t, minX[p], maxX[p]), Math.Clamp(at.Y + d.Y * t, minZ[p], maxZ[p]));
     }
 
-    /// <summary>Position of a border point along the rectangle's loop, from its (-x, -z) corner counter-clockwise.</summary>
+    // Position of a border point along the rectangle's loop, from its (-x, -z) corner counter-clockwise.
     float Perimeter(int p, Vector2 q)
     {
         float w = maxX[p] - minX[p], h = maxZ[p] - minZ[p];

@@ -124,10 +124,8 @@ public sealed partial class NavMeshData
     // Scratch for surface moves: a small breadth-first search from the agent's polygon.
     readonly int[] _moveQueue = new int[48];
 
-    /// <summary>
-    /// Moves from a point of polygon <paramref name="start"/> toward <paramref name="target"/> without leaving the
-    /// surface: returns the polygon reached and the reachable point nearest to the target.
-    /// </summary>
+    // Moves from a point of polygon start toward target without leaving the
+    // surface: returns the polygon reached and the reachable point nearest to the target.
     internal int MoveAlongSurface(int start, Vector3 from, Vector3 target, int areaMask, out Vector3 result)
     {
         if ((uint)start >= (uint)polyCount || !Mathf.IsFinite(target))

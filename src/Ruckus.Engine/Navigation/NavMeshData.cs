@@ -34,7 +34,7 @@ public sealed partial class NavMeshData
 
     public NavMeshBuildSettings settings => _settings;
 
-    /// <summary>The corners of free space, where shortest paths may bend.</summary>
+    // The corners of free space, where shortest paths may bend.
     internal ReadOnlySpan<Vector3> cornerPositions => _cornerPos;
 
     /// <summary>Number of convex polygons of the mesh.</summary>
@@ -159,7 +159,7 @@ public sealed partial class NavMeshData
     internal static NavMeshData Empty(NavMeshBuildSettings settings) =>
         new(settings, 0f, 0f, settings.cellSize, [], [], [], [], [], [], [], new NavMeshBuilder.Borders([], [], []), 1, 1);
 
-    /// <summary>Surface height of a polygon at a point inside (or on the border of) its rectangle.</summary>
+    // Surface height of a polygon at a point inside (or on the border of) its rectangle.
     internal float HeightAt(int p, float x, float z)
     {
         int w = _cellsW[p], h = _cellsH[p], off = _heightOffset[p];
@@ -185,14 +185,14 @@ public sealed partial class NavMeshData
         return new Vector3(-dx, 1f, -dz).Normalized();
     }
 
-    /// <summary>Nearest point of polygon <paramref name="p"/> to <paramref name="q"/>, measured across the ground.</summary>
+    // Nearest point of polygon p to q, measured across the ground.
     internal Vector3 ClosestPointOnPoly(int p, Vector3 q)
     {
         float x = Math.Clamp(q.X, minX[p], maxX[p]), z = Math.Clamp(q.Z, minZ[p], maxZ[p]);
         return new Vector3(x, HeightAt(p, x, z), z);
     }
 
-    /// <summary>How far path ends, agents and links may be from the surface and still be put on it.</summary>
+    // How far path ends, agents and links may be from the surface and still be put on it.
     internal float SnapDistance => MathF.Max(_settings.agentHeight, 2f * _settings.agentRadius + _cs);
 
     static bool InMask(int areaMask, int area) => (areaMask & (1 << area)) != 0;

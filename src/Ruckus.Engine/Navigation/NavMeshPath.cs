@@ -47,7 +47,7 @@ public sealed class NavMeshPath
         status = NavMeshPathStatus.PathInvalid;
     }
 
-    /// <summary>Off-mesh link entered at corner <paramref name="index"/> (the link goes to the next corner), or -1.</summary>
+    // Off-mesh link entered at corner index (the link goes to the next corner), or -1.
     internal int LinkAt(int index) => (uint)index < (uint)_count ? _links[index] : -1;
 
     internal void Add(Vector3 p, int link = -1)
@@ -67,7 +67,7 @@ public sealed class NavMeshPath
         _count++;
     }
 
-    /// <summary>Adds a corner even when it repeats the last one (a path of zero length still has two ends).</summary>
+    // Adds a corner even when it repeats the last one (a path of zero length still has two ends).
     internal void AddEnd(Vector3 p)
     {
         if (_count == 1 && Vector3.DistanceSquared(_corners[0], p) < 1e-8f)

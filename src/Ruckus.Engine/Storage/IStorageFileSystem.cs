@@ -1,11 +1,11 @@
 namespace Ruckus.Engine;
 
-/// <summary>The few file operations the stores use; tests swap in a failing one.</summary>
+// The few file operations the stores use; tests swap in a failing one.
 internal interface IStorageFileSystem
 {
     bool FileExists(string path);
     byte[] ReadAllBytes(string path);
-    /// <summary>Creates or truncates <paramref name="path"/>, writes the bytes and flushes them to the disk.</summary>
+    // Creates or truncates path, writes the bytes and flushes them to the disk.
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
     void Move(string from, string to, bool overwrite);
     void Delete(string path);

@@ -41,7 +41,7 @@ public static class Preferences
     /// <inheritdoc cref="PreferenceStore.Save"/>
     public static bool Save() => current.Save();
 
-    /// <summary>Drops the open store and its unsaved changes; the next touch re-reads the folder from the environment.</summary>
+    // Drops the open store and its unsaved changes; the next touch re-reads the folder from the environment.
     internal static void Reset()
     {
         lock (s_lock) s_store = null;

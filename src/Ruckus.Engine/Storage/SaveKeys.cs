@@ -2,11 +2,9 @@ using System.Text;
 
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Turns a save key into a file name that can only live in the save folder: letters, digits,
-/// '_' and '-' stay as they are, every other byte of the key's UTF-8 form becomes %XX.
-/// Separators, dots and drive colons therefore never reach the file system as themselves.
-/// </summary>
+// Turns a save key into a file name that can only live in the save folder: letters, digits,
+// '_' and '-' stay as they are, every other byte of the key's UTF-8 form becomes %XX.
+// Separators, dots and drive colons therefore never reach the file system as themselves.
 internal static class SaveKeys
 {
     internal const string Extension = ".save.json";

@@ -33,7 +33,7 @@ public static class SaveStore
     /// <inheritdoc cref="DataStore.Delete"/>
     public static void Delete(string key) => current.Delete(key);
 
-    /// <summary>Forgets the open store so the next touch re-reads the folder from the environment.</summary>
+    // Forgets the open store so the next touch re-reads the folder from the environment.
     internal static void Reset()
     {
         lock (s_lock) s_store = null;

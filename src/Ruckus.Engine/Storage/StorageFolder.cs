@@ -3,22 +3,18 @@ using System.Text.Json.Serialization;
 
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Reads and writes whole JSON files in one folder. Writes go to a temporary file that is
-/// flushed and then renamed over the old file, so a crash mid-write leaves the last good copy.
-/// A file that cannot be read as the declared type is moved aside under a name never used
-/// before and treated as absent, so the caller starts fresh and nothing is lost for good.
-/// </summary>
+// Reads and writes whole JSON files in one folder. Writes go to a temporary file that is
+// flushed and then renamed over the old file, so a crash mid-write leaves the last good copy.
+// A file that cannot be read as the declared type is moved aside under a name never used
+// before and treated as absent, so the caller starts fresh and nothing is lost for good.
 internal sealed class StorageFolder
 {
     internal const string TempSuffix = ".tmp";
     internal const string DamagedMarker = ".damaged-";
 
-    /// <summary>
-    /// Fields are included because game records are plain classes with public fields.
-    /// No polymorphism or reference metadata is enabled: the declared type alone decides
-    /// what gets constructed, whatever the file says.
-    /// </summary>
+    // Fields are included because game records are plain classes with public fields.
+    // No polymorphism or reference metadata is enabled: the declared type alone decides
+    // what gets constructed, whatever the file says.
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
@@ -50,10 +46,8 @@ internal sealed class StorageFolder
         lock (_lock) return _files.FileExists(FullPath(fileName));
     }
 
-    /// <summary>
-    /// The file's content as <typeparamref name="T"/>, or null when it is missing, unreadable
-    /// or damaged. <paramref name="what"/> names the content in log lines.
-    /// </summary>
+    // The file's content as T, or null when it is missing, unreadable
+    // or damaged; the second argument names the content in log lines.
     public T? Read<T>(string fileName, string what) where T : class
     {
         lock (_lock)
@@ -87,7 +81,7 @@ internal sealed class StorageFolder
         }
     }
 
-    /// <summary>Replaces the file atomically. Throws when the value cannot be written; the old file is then untouched.</summary>
+    // Replaces the file atomically. Throws when the value cannot be written; the old file is then untouched.
     public void Write<T>(string fileName, T value)
     {
         // Serialise before touching the disk, so a value that cannot be written never costs a file.

@@ -26,9 +26,9 @@ public abstract partial class Tween
     float _position;
     Action? _onStart, _onUpdate, _onStepComplete, _onComplete, _onKill;
 
-    /// <summary>The sequence that drives this tween, or null when the manager does.</summary>
+    // The sequence that drives this tween, or null when the manager does.
     internal TweenSequence? owner;
-    /// <summary>Creation number; the manager steps tweens in this order.</summary>
+    // Creation number; the manager steps tweens in this order.
     internal long order;
 
     private protected Tween(object? target) => _target = target;
@@ -141,10 +141,8 @@ public abstract partial class Tween
     internal void AddOnComplete(Action a) => _onComplete += a;
     internal void AddOnKill(Action a) => _onKill += a;
 
-    /// <summary>
-    /// Marks a tween whose input cannot be played safely: it never reads or writes its target and completes at once
-    /// (on its next step), running its complete and kill callbacks so that whatever waits on it goes on.
-    /// </summary>
+    // Marks a tween whose input cannot be played safely: it never reads or writes its target and completes at once
+    // (on its next step), running its complete and kill callbacks so that whatever waits on it goes on.
     private protected void Refuse(string reason)
     {
         if (_refused) return;
@@ -165,13 +163,13 @@ public abstract partial class Tween
 
     // ---- timeline ----
 
-    /// <summary>Seconds of one loop; fixed once the tween has started.</summary>
+    // Seconds of one loop; fixed once the tween has started.
     internal abstract float LoopDuration { get; }
 
-    /// <summary>Loops actually played: a loop of no length plays once, however many were asked for.</summary>
+    // Loops actually played: a loop of no length plays once, however many were asked for.
     int EffectiveLoops => LoopDuration > 0f ? _loops : 1;
 
-    /// <summary>Delay plus every loop; infinite for an endless tween.</summary>
+    // Delay plus every loop; infinite for an endless tween.
     internal float FullDuration
     {
         get
@@ -181,11 +179,9 @@ public abstract partial class Tween
         }
     }
 
-    /// <summary>
-    /// Moves the playhead to <paramref name="to"/> seconds (clamped to the timeline) and applies the tween there.
-    /// A tween that has not started ignores times before its delay ends, so a sequence can hand it times
-    /// before its slot. Returns true when this move reached the end of the last loop.
-    /// </summary>
+    // Moves the playhead to a time (clamped to the timeline) and applies the tween there.
+    // A tween that has not started ignores times before its delay ends, so a sequence can hand it times
+    // before its slot. Returns true when this move reached the end of the last loop.
     internal bool MoveTo(float to, bool force = false)
     {
         if (_dead) return false;
@@ -246,7 +242,7 @@ public abstract partial class Tween
         return to >= full && (from < full || !wasApplied);
     }
 
-    /// <summary>Which loop the playhead is in and how far into it, for a time on the timeline.</summary>
+    // Which loop the playhead is in and how far into it, for a time on the timeline.
     internal void Locate(float time, out int loop, out float local)
     {
         float length = LoopDuration;
@@ -281,19 +277,19 @@ public abstract partial class Tween
         return n > 0 ? Math.Min(done, n) : done;
     }
 
-    /// <summary>True when this loop plays from the end back to the start.</summary>
+    // True when this loop plays from the end back to the start.
     internal bool IsBackward(int loop) => _loopMode == LoopMode.PingPong && (loop & 1) == 1;
 
-    /// <summary>Captures start values when the delay ends; false means the tween refused or died.</summary>
+    // Captures start values when the delay ends; false means the tween refused or died.
     private protected abstract bool Begin();
 
-    /// <summary>Applies the tween for a move of the playhead between two points of the timeline.</summary>
+    // Applies the tween for a move of the playhead between two points of the timeline.
     private protected abstract void Apply(int fromLoop, float fromLocal, int toLoop, float toLocal);
 
     private protected virtual void KillChildren() { }
     private protected virtual void DieChildren() { }
 
-    /// <summary>Ends the tween after its last loop: step-complete, complete, then kill callbacks.</summary>
+    // Ends the tween after its last loop: step-complete, complete, then kill callbacks.
     internal void Finish()
     {
         if (_dead) return;
@@ -304,7 +300,7 @@ public abstract partial class Tween
         Invoke(_onKill);
     }
 
-    /// <summary>A child reaching its end inside a sequence: it stays alive, as the sequence may play it again.</summary>
+    // A child reaching its end inside a sequence: it stays alive, as the sequence may play it again.
     internal void ReachEndInSequence()
     {
         if (_dead) return;
@@ -313,7 +309,7 @@ public abstract partial class Tween
         Invoke(_onComplete);
     }
 
-    /// <summary>Ends the tween without any callback: its target is gone, or the runtime is being reset.</summary>
+    // Ends the tween without any callback: its target is gone, or the runtime is being reset.
     internal void Die()
     {
         if (_dead) return;

@@ -1,26 +1,20 @@
 namespace Ruckus.Engine;
 
-/// <summary>
-/// Steps every tween that no sequence owns, once a frame, from the frame loop's tween stage.
-/// </summary>
-/// <remarks>
-/// The order of one step is fixed, and game code may rely on it:
-/// <list type="number">
-/// <item>Tweens created since the last step join the end of the list, so the list stays in creation order.
-/// A tween created during a step (in any tween callback) therefore first steps on the next frame.</item>
-/// <item>Each tween that is active and not paused advances, in creation order, by the frame's game (scaled) delta,
-/// or by the unscaled delta if it ignores the time scale. While it advances it may start (the start value is read
-/// and its start callback runs), write its value, run its update callback and the step-complete callback of
-/// every loop it finished except the last. A sequence advances its children in the same turn.
-/// A tween whose target engine object was destroyed dies here, silently, before it reads or writes.</item>
-/// <item>Then the tweens that reached their end in this step complete, again in creation order: for each, its
-/// last step-complete, complete and kill callbacks run before the next one's. So every value of this frame has
-/// been written before any completion callback runs.</item>
-/// <item>Ended tweens leave the list.</item>
-/// </list>
-/// Killing or completing a tween from a callback takes effect at once; a killed tween does not advance or complete
-/// later in the same step. Stepping allocates nothing: the lists are kept and reused.
-/// </remarks>
+// Steps every tween that no sequence owns, once a frame, from the frame loop's tween stage.
+// The order of one step is fixed, and game code may rely on it:
+// - Tweens created since the last step join the end of the list, so the list stays in creation order.
+//   A tween created during a step (in any tween callback) therefore first steps on the next frame.
+// - Each tween that is active and not paused advances, in creation order, by the frame's game (scaled) delta,
+//   or by the unscaled delta if it ignores the time scale. While it advances it may start (the start value is read
+//   and its start callback runs), write its value, run its update callback and the step-complete callback of
+//   every loop it finished except the last. A sequence advances its children in the same turn.
+//   A tween whose target engine object was destroyed dies here, silently, before it reads or writes.
+// - Then the tweens that reached their end in this step complete, again in creation order: for each, its
+//   last step-complete, complete and kill callbacks run before the next one's. So every value of this frame has
+//   been written before any completion callback runs.
+// - Ended tweens leave the list.
+// Killing or completing a tween from a callback takes effect at once; a killed tween does not advance or complete
+// later in the same step. Stepping allocates nothing: the lists are kept and reused.
 internal static class TweenManager
 {
     static readonly List<Tween> s_active = new(64);
@@ -28,7 +22,7 @@ internal static class TweenManager
     static readonly List<Tween> s_reachedEnd = new(16);
     static long s_nextOrder;
 
-    /// <summary>Number of tweens the manager holds (active or just ended), for tests and diagnostics.</summary>
+    // Number of tweens the manager holds (active or just ended), for tests and diagnostics.
     internal static int Count => s_active.Count + s_added.Count;
 
     internal static T Register<T>(T tween) where T : Tween
@@ -117,7 +111,7 @@ internal static class TweenManager
         return false;
     }
 
-    /// <summary>Drops every tween without running callbacks: a fresh runtime must not run the old game's code.</summary>
+    // Drops every tween without running callbacks: a fresh runtime must not run the old game's code.
     internal static void Reset()
     {
         foreach (var t in s_active) t.Die();

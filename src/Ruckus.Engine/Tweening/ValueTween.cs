@@ -153,17 +153,17 @@ public abstract class ValueTween<T> : Tween where T : struct
         }
     }
 
-    /// <summary>Value between <paramref name="a"/> and <paramref name="b"/>; <paramref name="t"/> may leave [0, 1] for overshooting eases.</summary>
+    // Value between a and b; t may leave [0, 1] for overshooting eases.
     private protected abstract T Interpolate(T a, T b, float t);
 
-    /// <summary><paramref name="value"/> changed by <paramref name="change"/>, for relative tweens.</summary>
+    // A value changed by an amount, for relative tweens.
     private protected abstract T Add(T value, T change);
 
-    /// <summary>Where loop <paramref name="loops"/> of an incremental tween begins.</summary>
+    // Where the given loop of an incremental tween begins.
     private protected abstract T Advance(T start, T end, int loops);
 
     private protected abstract bool IsValid(T value);
 
-    /// <summary>Puts a captured value in its canonical form (unit length for rotations).</summary>
+    // Puts a captured value in its canonical form (unit length for rotations).
     private protected virtual T Settle(T value) => value;
 }

@@ -43,7 +43,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's area in screen pixels (screen-space canvases: the screen).</summary>
     public Rect pixelRect => renderMode == RenderMode.ScreenSpaceOverlay ? new Rect(0, 0, Screen.width, Screen.height) : default;
 
-    /// <summary>The camera this canvas is seen through: none for a screen-space canvas.</summary>
+    // The camera this canvas is seen through: none for a screen-space canvas.
     internal Camera? viewCamera => renderMode != RenderMode.WorldSpace ? null
         : worldCamera is { } c && c.isActiveAndEnabled ? c : Camera.main;
 
@@ -51,7 +51,7 @@ public sealed class Canvas : Behaviour
     protected override void OnEnable() => UISystem.Register(this);
     protected override void OnDisable() => UISystem.Unregister(this);
 
-    /// <summary>Fits a screen-space root to the screen. Writes only what changed, so a still screen dirties nothing.</summary>
+    // Fits a screen-space root to the screen. Writes only what changed, so a still screen dirties nothing.
     internal void FitToScreen(int width, int height)
     {
         if (renderMode != RenderMode.ScreenSpaceOverlay) return;

@@ -4,7 +4,7 @@ public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
 public enum ScreenMatchMode { MatchWidthOrHeight, Expand, Shrink }
 
-/// <summary>How many screen pixels one canvas unit covers, for a given screen and reference resolution.</summary>
+// How many screen pixels one canvas unit covers, for a given screen and reference resolution.
 internal static class CanvasScaleMath
 {
     public static float ScaleFactor(Vector2 screen, Vector2 reference, ScreenMatchMode mode, float matchWidthOrHeight)

@@ -31,7 +31,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Sizes the rectangle to the graphic's natural size, where it has one.</summary>
     public virtual void SetNativeSize() { }
 
-    /// <summary>Adds this graphic's draw commands for the frame.</summary>
+    // Adds this graphic's draw commands for the frame.
     internal abstract void Populate(UIDrawList list, in UIItem item);
 
     internal Color DrawColor(in UIItem item)

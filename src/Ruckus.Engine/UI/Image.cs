@@ -75,7 +75,7 @@ public sealed class Image : Graphic
         list.Add(cmd);
     }
 
-    /// <summary>The draw list counts radial starts clockwise from the top.</summary>
+    // The draw list counts radial starts clockwise from the top.
     static int RadialStart(int origin) => (Origin360)origin switch
     {
         Origin360.Right => 1,

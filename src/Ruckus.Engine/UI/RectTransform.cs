@@ -139,7 +139,7 @@ public class RectTransform : Transform
 
     internal Rect ParentRect() => parent is RectTransform p ? p.rect : default;
 
-    /// <summary>Takes in a move made through the plain transform since we last placed ourselves.</summary>
+    // Takes in a move made through the plain transform since we last placed ourselves.
     void Sync()
     {
         var lp = localPosition;
@@ -162,17 +162,15 @@ public class RectTransform : Transform
         _synced = true;
     }
 
-    /// <summary>Our rectangle changed: place ourselves and every rectangle below us again.</summary>
+    // Our rectangle changed: place ourselves and every rectangle below us again.
     void Relayout()
     {
         ApplyPosition(ParentRect());
         LayoutChildren(rect);
     }
 
-    /// <summary>
-    /// Places this rectangle in its parent's rectangle and returns its own, after taking in any outside move.
-    /// The per-frame pass calls it top-down so a parent's rectangle is computed once.
-    /// </summary>
+    // Places this rectangle in its parent's rectangle and returns its own, after taking in any outside move.
+    // The per-frame pass calls it top-down so a parent's rectangle is computed once.
     internal Rect Layout(in Rect parentRect)
     {
         Sync();
@@ -187,7 +185,7 @@ public class RectTransform : Transform
                 child.LayoutChildren(child.Layout(own));
     }
 
-    /// <summary>Drives this rectangle from outside (a screen-space canvas fitting its root to the screen).</summary>
+    // Drives this rectangle from outside (a screen-space canvas fitting its root to the screen).
     internal void Drive(Vector2 anchor, Vector2 pivot, Vector2 size)
     {
         Sync();

@@ -91,10 +91,8 @@ public static class RectTransformUtility
         return ok;
     }
 
-    /// <summary>
-    /// The camera the rectangle's outermost canvas is seen through (none for a screen-space canvas); false for a
-    /// world-space canvas that no camera sees.
-    /// </summary>
+    // The camera the rectangle's outermost canvas is seen through (none for a screen-space canvas); false for a
+    // world-space canvas that no camera sees.
     static bool CanvasView(RectTransform rect, out Camera? cam)
     {
         var root = UIUtil.RootCanvas(rect);

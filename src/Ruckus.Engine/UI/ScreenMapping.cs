@@ -1,14 +1,12 @@
 namespace Ruckus.Engine;
 
-/// <summary>
-/// How an element's local rectangle lands on the screen: its pivot's screen point, a rotation about it,
-/// and a scale per axis (x negative when the element is mirrored). Drawing and hit testing use the same
-/// mapping, so what the player sees is exactly what the pointer hits.
-/// </summary>
+// How an element's local rectangle lands on the screen: its pivot's screen point, a rotation about it,
+// and a scale per axis (x negative when the element is mirrored). Drawing and hit testing use the same
+// mapping, so what the player sees is exactly what the pointer hits.
 internal readonly struct ScreenMapping
 {
     public readonly Vector2 origin;
-    /// <summary>Degrees, counter-clockwise.</summary>
+    // Degrees, counter-clockwise.
     public readonly float rotation;
     public readonly float scaleX, scaleY;
     readonly float _cos, _sin;
@@ -29,7 +27,7 @@ internal readonly struct ScreenMapping
     public bool valid => float.IsFinite(scaleX) && float.IsFinite(scaleY) && MathF.Abs(scaleX) > 1e-12f && scaleY > 1e-12f
         && float.IsFinite(origin.X) && float.IsFinite(origin.Y);
 
-    /// <summary>The screen rectangle before the rotation about <see cref="origin"/> is applied.</summary>
+    // The screen rectangle before the rotation about origin is applied.
     public Rect ToScreen(in Rect local)
     {
         float x0 = origin.X + local.xMin * scaleX, x1 = origin.X + local.xMax * scaleX;
@@ -51,7 +49,7 @@ internal readonly struct ScreenMapping
         return new Vector2(x / scaleX, y / scaleY);
     }
 
-    /// <summary>Axis-aligned screen bounds of a local rectangle after rotation (for clipping).</summary>
+    // Axis-aligned screen bounds of a local rectangle after rotation (for clipping).
     public Rect Bounds(in Rect local)
     {
         var a = ToScreen(new Vector2(local.xMin, local.yMin));

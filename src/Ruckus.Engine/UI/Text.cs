@@ -36,10 +36,8 @@ public sealed class Text : Graphic
 
     public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
 
-    /// <summary>
-    /// The term's words, looked up once per language. A term not found yet is asked for again each time, so
-    /// a label shown before the term tables are loaded picks its words up as soon as they are.
-    /// </summary>
+    // The term's words, looked up once per language. A term not found yet is asked for again each time, so
+    // a label shown before the term tables are loaded picks its words up as soon as they are.
     string Resolved()
     {
         var language = Localization.language;

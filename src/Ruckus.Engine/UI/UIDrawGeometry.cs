@@ -64,7 +64,7 @@ public static class UIDrawGeometry
         static float Prev(float s, int k) => MathF.Ceiling((s - 45f) / 90f) * 90f + 45f - 90f * (k + 1);
     }
 
-    /// <summary>Where a ray from the centre at <paramref name="degrees"/> clockwise from the top leaves the unit square, in 0..1.</summary>
+    // Where a ray from the centre, at an angle clockwise from the top, leaves the unit square, in 0..1.
     static Vector2 EdgePoint(float degrees)
     {
         float a = degrees * Mathf.Deg2Rad;

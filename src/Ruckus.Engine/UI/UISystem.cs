@@ -2,7 +2,7 @@ namespace Ruckus.Engine;
 
 internal enum UIItemKind : byte { Graphic, PushClip, PopClip }
 
-/// <summary>One entry of the frame's flattened UI: a graphic to draw and hit, or a clip to push or pop.</summary>
+// One entry of the frame's flattened UI: a graphic to draw and hit, or a clip to push or pop.
 internal struct UIItem
 {
     public UIItemKind kind;
@@ -10,22 +10,20 @@ internal struct UIItem
     public Canvas canvas;
     public ScreenMapping map;
     public Rect localRect;
-    /// <summary>Product of the canvas groups above.</summary>
+    // Product of the canvas groups above.
     public float alpha;
-    /// <summary>Every canvas group above lets pointers hit.</summary>
+    // Every canvas group above lets pointers hit.
     public bool blocksRaycasts;
-    /// <summary>Drawn (a mask may hide its own graphic yet still catch pointers).</summary>
+    // Drawn (a mask may hide its own graphic yet still catch pointers).
     public bool visible;
     public bool clipped;
-    /// <summary>For a graphic: the clip in force; for a push: the clip pushed (already intersected with the outer one).</summary>
+    // For a graphic: the clip in force; for a push: the clip pushed (already intersected with the outer one).
     public Rect clip;
 }
 
-/// <summary>
-/// The canvases of the running game, flattened into one ordered list of items per pass. The list is rebuilt
-/// before pointer events and again before drawing; both passes lay rectangles out first. Nothing here
-/// allocates once the lists have grown to the size of the UI.
-/// </summary>
+// The canvases of the running game, flattened into one ordered list of items per pass. The list is rebuilt
+// before pointer events and again before drawing; both passes lay rectangles out first. Nothing here
+// allocates once the lists have grown to the size of the UI.
 internal static class UISystem
 {
     static readonly List<Canvas> s_canvases = new(16);
@@ -52,7 +50,7 @@ internal static class UISystem
         s_count = 0;
     }
 
-    /// <summary>Lays out every live canvas and flattens it, in draw order.</summary>
+    // Lays out every live canvas and flattens it, in draw order.
     public static void Rebuild()
     {
         Array.Clear(s_items, 0, s_count);
@@ -68,7 +66,7 @@ internal static class UISystem
         }
     }
 
-    /// <summary>Root canvases, world-space ones first (farthest first), then by sorting order, then by age.</summary>
+    // Root canvases, world-space ones first (farthest first), then by sorting order, then by age.
     static void SortCanvases()
     {
         s_order.Clear();
@@ -175,7 +173,7 @@ internal static class UISystem
         return ref s_items[s_count++];
     }
 
-    /// <summary>Where an element's local space lands on the screen.</summary>
+    // Where an element's local space lands on the screen.
     internal static bool TryMap(Canvas canvas, Transform t, in Rect local, out ScreenMapping map)
     {
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
@@ -197,14 +195,14 @@ internal static class UISystem
         return map.valid;
     }
 
-    /// <summary>Screen pixels and depth of a world point; false when it lies behind the camera.</summary>
+    // Screen pixels and depth of a world point; false when it lies behind the camera.
     internal static bool ToScreen(Camera cam, Vector3 world, out Vector3 screen)
     {
         screen = cam.WorldToScreenPoint(world);
         return screen.Z > 1e-4f && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
     }
 
-    /// <summary>The topmost graphic under a screen point that catches pointers, or null.</summary>
+    // The topmost graphic under a screen point that catches pointers, or null.
     public static Graphic? RaycastTop(Vector2 screen)
     {
         for (int i = s_count - 1; i >= 0; i--)
@@ -215,7 +213,7 @@ internal static class UISystem
         return null;
     }
 
-    /// <summary>Every graphic under the point that catches pointers, topmost first.</summary>
+    // Every graphic under the point that catches pointers, topmost first.
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
@@ -239,7 +237,7 @@ internal static class UISystem
 
     static bool InClip(in Rect clip, Vector2 p) => p.X >= clip.xMin && p.X <= clip.xMax && p.Y >= clip.yMin && p.Y <= clip.yMax;
 
-    /// <summary>Fills the frame's draw list from the items, in order.</summary>
+    // Fills the frame's draw list from the items, in order.
     public static void Emit(UIDrawList list)
     {
         list.Clear();

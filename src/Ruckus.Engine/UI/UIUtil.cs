@@ -2,7 +2,7 @@ namespace Ruckus.Engine;
 
 internal static class UIUtil
 {
-    /// <summary>The component's rect transform, swapping one in the first time a UI component asks.</summary>
+    // The component's rect transform, swapping one in the first time a UI component asks.
     public static RectTransform Rect(Component c) =>
         c.transform as RectTransform ?? c.gameObject.AddComponent<RectTransform>();
 
@@ -15,10 +15,8 @@ internal static class UIUtil
         return found;
     }
 
-    /// <summary>
-    /// Whether every canvas group above (and on) the object lets controls react: the value a selectable
-    /// multiplies with its own interactable flag.
-    /// </summary>
+    // Whether every canvas group above (and on) the object lets controls react: the value a selectable
+    // multiplies with its own interactable flag.
     public static bool GroupsAllowInteraction(GameObject go)
     {
         for (var t = go.transform; t is not null; t = t.parent)

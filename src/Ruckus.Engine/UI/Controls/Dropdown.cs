@@ -20,7 +20,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>The list canvas sits this far above the dropdown's own canvas.</summary>
+    // The list canvas sits this far above the dropdown's own canvas.
     const int ListSortingOffset = 30000;
 
     int _value;
@@ -218,7 +218,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     }
 }
 
-/// <summary>One row of an open dropdown list.</summary>
+// One row of an open dropdown list.
 internal sealed class DropdownItem : Selectable, IPointerClickHandler
 {
     public Dropdown? owner;
@@ -231,7 +231,7 @@ internal sealed class DropdownItem : Selectable, IPointerClickHandler
     }
 }
 
-/// <summary>The screen-wide catcher behind an open dropdown list.</summary>
+// The screen-wide catcher behind an open dropdown list.
 internal sealed class DropdownBlocker : Behaviour, IPointerClickHandler
 {
     public Dropdown? owner;

@@ -160,7 +160,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     Vector2 OnAxes(Vector2 d) => new(horizontal ? d.X : 0f, vertical ? d.Y : 0f);
 
-    /// <summary>The content's pivot in viewport space.</summary>
+    // The content's pivot in viewport space.
     Vector2 ContentPosition()
     {
         var p = viewRect.InverseTransformPoint(content!.position);
@@ -173,10 +173,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         content.position += viewRect.TransformVector(new Vector3(viewDelta, 0f));
     }
 
-    /// <summary>
-    /// The content's and the viewport's bounds in viewport space. Content smaller than the viewport is treated
-    /// as viewport-sized, placed by its pivot, so it rests against the side its pivot names.
-    /// </summary>
+    // The content's and the viewport's bounds in viewport space. Content smaller than the viewport is treated
+    // as viewport-sized, placed by its pivot, so it rests against the side its pivot names.
     void Bounds(out Vector2 viewMin, out Vector2 viewMax, out Vector2 min, out Vector2 max)
     {
         var v = viewRect.rect;
@@ -200,7 +198,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (excess.Y > 0f) { min.Y -= excess.Y * pivot.Y; max.Y += excess.Y * (1f - pivot.Y); }
     }
 
-    /// <summary>What must be added to a proposed move so the content still covers the viewport.</summary>
+    // What must be added to a proposed move so the content still covers the viewport.
     Vector2 Offset(Vector2 delta)
     {
         if (content is null) return Vector2.Zero;

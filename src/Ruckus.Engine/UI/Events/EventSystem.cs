@@ -55,7 +55,7 @@ public sealed class EventSystem : Behaviour
         return g is null ? default : new RaycastResult(g.gameObject, g, screen, g.canvas?.sortingOrder ?? 0, 0);
     }
 
-    /// <summary>The input stage: lay the canvases out as they are now, then deliver this frame's pointer events.</summary>
+    // The input stage: lay the canvases out as they are now, then deliver this frame's pointer events.
     internal static void ProcessInput()
     {
         UISystem.Rebuild();

@@ -1,34 +1,30 @@
 namespace Ruckus.Engine;
 
-/// <summary>One pointer as the event system sees it in a frame.</summary>
+// One pointer as the event system sees it in a frame.
 internal readonly record struct PointerSample(int id, Vector2 position, bool pressed, bool pressedThisFrame, bool releasedThisFrame);
 
-/// <summary>
-/// Turns per-frame pointer samples into pointer events. Each pointer is tracked on its own, so several
-/// fingers can press, drag and release different elements at the same time.
-/// <list type="bullet">
-/// <item>A press goes to the nearest object at or above the hit one that handles presses (or, failing that,
-/// clicks); that object keeps the pointer until release: it gets the up and the click wherever the pointer is.</item>
-/// <item>Drags go to the nearest drag handler above the hit object, once the pointer has moved past the
-/// drag threshold from where it went down; a press target that is not the drag target gets its up then.</item>
-/// <item>A click needs the release over the object that took the press, without having moved past the
-/// threshold.</item>
-/// <item>Enter and exit follow the object under the pointer and its ancestors, pressed or not.</item>
-/// </list>
-/// </summary>
+// Turns per-frame pointer samples into pointer events. Each pointer is tracked on its own, so several
+// fingers can press, drag and release different elements at the same time.
+// - A press goes to the nearest object at or above the hit one that handles presses (or, failing that,
+//   clicks); that object keeps the pointer until release: it gets the up and the click wherever the pointer is.
+// - Drags go to the nearest drag handler above the hit object, once the pointer has moved past the
+//   drag threshold from where it went down; a press target that is not the drag target gets its up then.
+// - A click needs the release over the object that took the press, without having moved past the
+//   threshold.
+// - Enter and exit follow the object under the pointer and its ancestors, pressed or not.
 internal sealed class PointerEventProcessor
 {
     readonly Dictionary<int, PointerEventData> _byId = [];
     readonly List<PointerEventData> _all = [];
     int _frame;
 
-    /// <summary>Distance in pixels a pointer must move from its press before a drag starts (and a click is off).</summary>
+    // Distance in pixels a pointer must move from its press before a drag starts (and a click is off).
     public float dragThreshold = 10f;
 
-    /// <summary>Longest gap, in seconds, between two presses on one target that still counts them together.</summary>
+    // Longest gap, in seconds, between two presses on one target that still counts them together.
     public float multiClickTime = 0.3f;
 
-    /// <summary>The topmost object under a screen point that catches pointers.</summary>
+    // The topmost object under a screen point that catches pointers.
     public Func<Vector2, RaycastResult> raycast = static _ => default;
 
     public bool TryGet(int pointerId, out PointerEventData data)
@@ -44,7 +40,7 @@ internal sealed class PointerEventProcessor
         _all.Clear();
     }
 
-    /// <param name="scroll">Wheel movement, delivered for pointer 0 (the mouse).</param>
+    // scroll: Wheel movement, delivered for pointer 0 (the mouse).
     public void Process(ReadOnlySpan<PointerSample> samples, float unscaledTime, Vector2 scroll = default)
     {
         _frame++;
@@ -86,7 +82,7 @@ internal sealed class PointerEventProcessor
         }
     }
 
-    /// <summary>Ends every press and hover at once (the event system is going away).</summary>
+    // Ends every press and hover at once (the event system is going away).
     public void ReleaseAll()
     {
         foreach (var data in _all)
@@ -185,7 +181,7 @@ internal sealed class PointerEventProcessor
             ExecuteEvents.Execute(data.pointerDrag, data, ExecuteEvents.dragHandler);
     }
 
-    /// <summary>Sends exit to the objects the pointer left and enter to those it came over, up to their common ancestor.</summary>
+    // Sends exit to the objects the pointer left and enter to those it came over, up to their common ancestor.
     static void EnterExit(PointerEventData data, GameObject? target)
     {
         var hovered = data.hovered;
