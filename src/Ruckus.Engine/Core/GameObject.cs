@@ -70,23 +70,22 @@ public sealed class GameObject : EngineObject
         bool now = ComputeActive();
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (now)
+        // A callback may remove components as we go; going over them again is harmless, as each step happens once.
+        for (int i = 0; i < components.Count; i++)
         {
-            for (int i = 0; i < components.Count; i++)
+            if (components[i] is not Behaviour b) continue;
+            if (now)
             {
-                if (components[i] is Behaviour b && !b.destroyed) Lifecycle.Activate(b);
+                if (!b.destroyed) Lifecycle.Activate(b);
                 if (!_activeInHierarchy) return; // a callback deactivated us again
             }
-        }
-        else
-        {
-            for (int i = 0; i < components.Count; i++)
+            else
             {
-                if (components[i] is not Behaviour b) continue;
                 Lifecycle.Disable(b);
                 if (_activeInHierarchy) return; // a callback activated us again
                 Routines.CancelAll(b);
             }
+            if (i >= components.Count || !ReferenceEquals(components[i], b)) i = -1;
         }
         var children = _transform.children;
         for (int i = 0; i < children.Count; i++)

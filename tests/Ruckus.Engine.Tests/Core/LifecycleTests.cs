@@ -28,6 +28,12 @@ sealed class Counter : Behaviour
     protected override void Update() => updates++;
 }
 
+/// <summary>Removes itself at once when it wakes (a second copy of something there must be only one of).</summary>
+sealed class Duplicate : Behaviour
+{
+    protected override void Awake() => EngineObject.DestroyImmediate(this);
+}
+
 /// <summary>Leaves its parent when it is switched on or off (an effect that should outlive its emitter).</summary>
 sealed class Leaver : Behaviour
 {
@@ -277,6 +283,19 @@ public class LifecycleTests
 
         Assert.Equal(["sibling.OnDisable", "sibling.OnDestroy"], Probe.Journal.Where(e => e.EndsWith("OnDisable") || e.EndsWith("OnDestroy")));
         Assert.True(sibling == null);
+    }
+
+    [Fact]
+    public void ABehaviourRemovingItselfAsItWakesDoesNotCostTheNextOneItsWaking()
+    {
+        var host = new HeadlessHost();
+        var go = new GameObject("crowded");
+        go.SetActive(false);
+        go.AddComponent<Duplicate>();
+        go.AddComponent<Probe>();
+        go.SetActive(true);
+        Assert.Null(go.GetComponent<Duplicate>());
+        Assert.Equal(["crowded.Awake", "crowded.OnEnable"], Probe.Journal);
     }
 
     [Fact]
