@@ -97,6 +97,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void AFailedPreparationIsLoggedAndTheSceneStillBuilds()
+    {
+        var host = new HeadlessHost();
+        SceneManager.SetBuildList(new SceneEntry("shaky", (_, data) => new GameObject(data as string ?? "built without"),
+            () => throw new IOException("disk gone")));
+        using var log = Log.Capture(LogLevel.Error);
+        var op = SceneManager.LoadSceneAsync("shaky")!;
+        Assert.True(host.RunUntil(() => op.isDone, 600));
+        Assert.NotNull(GameObject.Find("built without"));
+        Assert.True(log.Contains("preparing scene 'shaky'", LogLevel.Error));
+    }
+
+    [Fact]
     public void UnknownScenesAreLoggedNotThrown()
     {
         new HeadlessHost();
