@@ -75,12 +75,12 @@ public abstract class Behaviour : Component
     /// <summary>
     /// Starts a routine owned by this behaviour's object. Its first step runs inside this call. It is cancelled
     /// when the object is deactivated or destroyed (not when this behaviour is merely disabled).
-    /// Returns null (with a warning) when the object is inactive.
+    /// Returns null (with a warning) when the object is inactive or the behaviour is being destroyed.
     /// </summary>
     public Coroutine? StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (destroyed || !IsAttached || !gameObject.activeInHierarchy)
+        if (destroyed || destroying || !IsAttached || !gameObject.activeInHierarchy)
         {
             Log.Warning($"routine not started: '{name}' is inactive or destroyed");
             return null;

@@ -380,6 +380,25 @@ public class RoutineTests
         Assert.True(log.Contains("not started", LogLevel.Warning));
     }
 
+    /// <summary>Tries to start a last routine as it is destroyed.</summary>
+    sealed class LastWish : Behaviour
+    {
+        public readonly List<string> log = [];
+        protected override void OnDestroy() => StartCoroutine(Sequence(log, 0f));
+    }
+
+    [Fact]
+    public void ARoutineStartedFromOnDestroyDoesNotOutliveItsOwner()
+    {
+        var host = new HeadlessHost();
+        var wish = new GameObject("r").AddComponent<LastWish>();
+        host.Step();
+        EngineObject.Destroy(wish); // the component alone: its object stays active
+        host.Step(5);
+        Assert.True(wish == null);
+        Assert.DoesNotContain("after-wait", wish!.log);
+    }
+
     [Fact]
     public void NullYieldResumesOnTheNextFrameAndNestedRoutinesRunInline()
     {
