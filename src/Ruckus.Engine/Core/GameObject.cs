@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
 
     bool ComputeActive()
     {
-        if (!_activeSelf || destroyed) return false;
+        if (!_activeSelf || destroyed || destroying) return false; // a dying object never comes back to life
         var p = _transform.parent;
         if (p is not null) return p.gameObject._activeInHierarchy;
         return rootScene is { isLoaded: true };

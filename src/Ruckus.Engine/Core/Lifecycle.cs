@@ -56,7 +56,7 @@ internal static class Lifecycle
 
     internal static void Enable(Behaviour b)
     {
-        if (b.live || b.destroyed) return;
+        if (b.live || b.destroyed || b.destroying) return;
         b.live = true;
         var o = OverridesOf(b.GetType());
         if ((o & Overrides.Update) != 0) updates.Add(b);

@@ -28,6 +28,18 @@ sealed class Counter : Behaviour
     protected override void Update() => updates++;
 }
 
+/// <summary>Switches an object back on from its OnDestroy (a reset that runs at the wrong moment).</summary>
+sealed class SwitchesOnAsItDies : Behaviour
+{
+    public GameObject? target;
+    protected override void OnDestroy()
+    {
+        target!.SetActive(false);
+        target.SetActive(true);
+    }
+    protected override void Update() => Probe.Journal.Add($"{name}.switcher.Update");
+}
+
 /// <summary>Removes itself at once when it wakes (a second copy of something there must be only one of).</summary>
 sealed class Duplicate : Behaviour
 {
@@ -296,6 +308,31 @@ public class LifecycleTests
         go.SetActive(true);
         Assert.Null(go.GetComponent<Duplicate>());
         Assert.Equal(["crowded.Awake", "crowded.OnEnable"], Probe.Journal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void NothingDestroyedIsWokenAgainByItsOwnOnDestroy(bool wholeObject)
+    {
+        var host = new HeadlessHost();
+        var root = new GameObject("root");
+        root.AddComponent<Probe>();
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform);
+        var switcher = (wholeObject ? child : root).AddComponent<SwitchesOnAsItDies>();
+        switcher.target = root;
+        host.Step();
+
+        EngineObject.Destroy(wholeObject ? root : switcher);
+        host.Step();
+        Probe.Journal.Clear();
+        host.Step(3);
+
+        Assert.True(switcher == null);
+        Assert.DoesNotContain(Probe.Journal, e => e.EndsWith("switcher.Update"));
+        if (wholeObject) Assert.Empty(Probe.Journal); // the root's own probe is gone too
+        else Assert.Contains("root.Update", Probe.Journal);
     }
 
     [Fact]
