@@ -84,18 +84,12 @@ internal static class Destruction
         go.destroying = true;
         // Deactivate first so the whole subtree sees OnDisable before anything sees OnDestroy.
         if (go.activeSelf) go.SetActive(false);
-        Teardown(go);
+        Teardown(go); // a root leaves its scene there
         var t = go.transform;
-        var parent = t.parent;
-        if (parent is not null)
+        if (t.parent is { } parent)
         {
             parent.RemoveChildForDestroy(t);
             t.ClearParentForDestroy();
-        }
-        else
-        {
-            go.rootScene?.roots.Remove(go);
-            go.rootScene = null;
         }
     }
 
@@ -124,6 +118,12 @@ internal static class Destruction
         }
         foreach (var c in comps) c.destroyed = true;
         go.destroyed = true;
+        // Roots leave their scene; so does a child that left its parent from its own OnDestroy.
+        if (go.transform.parent is null && go.rootScene is { } scene)
+        {
+            scene.roots.Remove(go);
+            go.rootScene = null;
+        }
     }
 
     static void SafeOnDestroy(Behaviour b)

@@ -295,6 +295,7 @@ public class LifecycleTests
 
         Assert.Equal(["sibling.OnDisable", "sibling.OnDestroy"], Probe.Journal.Where(e => e.EndsWith("OnDisable") || e.EndsWith("OnDestroy")));
         Assert.True(sibling == null);
+        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects()); // the leaver went too, and left no husk behind
     }
 
     [Fact]
