@@ -216,4 +216,36 @@ public class JointTests
         Assert.Contains("CollisionEnter:loose", log.lines);
         Assert.Equal(enableCollision, log.lines.Contains("CollisionEnter:holderA"));
     }
+
+    [Fact]
+    public void A_joint_that_cannot_break_still_reports_the_load_it_carries()
+    {
+        var host = Kit.Host();
+        var box = Kit.Box(new Vector3(0, 5, 0), body: true, mass: 10f, name: "box").GetComponent<Rigidbody>()!;
+        var weld = box.gameObject.AddComponent<FixedJoint>();
+        Assert.Equal(Vector3.Zero, weld.currentForce);
+        host.Step(30);
+        Assert.True(weld != null);
+        Assert.InRange(weld.currentForce.Length(), 90f, 106f);   // holding 10 kg up: about 98 N
+        Assert.True(weld.currentTorque.Length() < 1f, $"torque {weld.currentTorque}");
+    }
+
+    [Fact]
+    public void A_break_force_changed_on_a_built_joint_takes_effect()
+    {
+        var host = Kit.Host();
+        var weak = Kit.Box(new Vector3(0, 5, 0), body: true, mass: 10f, name: "weak").GetComponent<Rigidbody>()!;
+        var spared = Kit.Box(new Vector3(5, 5, 0), body: true, mass: 10f, name: "spared").GetComponent<Rigidbody>()!;
+        var weakWeld = weak.gameObject.AddComponent<FixedJoint>();
+        var sparedWeld = spared.gameObject.AddComponent<FixedJoint>();
+        sparedWeld.breakForce = 1000f;
+        host.Step(1);
+        weakWeld.breakTorque = 1e6f;
+        weakWeld.breakForce = 50f;          // holding 10 kg needs about 98 N
+        sparedWeld.breakForce = float.PositiveInfinity;
+        host.Step(10);
+        Assert.True(weakWeld == null, "the weakened joint held");
+        Assert.True(sparedWeld != null, "the joint made unbreakable broke");
+        Assert.True(spared.transform.position.Y > 4.9f);
+    }
 }
