@@ -204,17 +204,17 @@ public class JointTests
             return rb;
         }
         var holderA = Holder("holderA", new Vector3(0, 5, 0));
-        var limbA = Hung("limbA", new Vector3(0, 4.5f, 0), holderA);
+        var limbA = Hung("limbA", new Vector3(0, 4.05f, 0), holderA);
         var holderB = Holder("holderB", new Vector3(20, 20, 0));
-        var limbB = Hung("limbB", new Vector3(0.8f, 4.5f, 0), holderB);
-        var loose = Kit.Box(new Vector3(-0.8f, 4.5f, 0), body: true, name: "loose").GetComponent<Rigidbody>()!;
+        var limbB = Hung("limbB", new Vector3(0.95f, 4.05f, 0), holderB);
+        var loose = Kit.Box(new Vector3(-0.95f, 4.05f, 0), body: true, name: "loose").GetComponent<Rigidbody>()!;
         loose.useGravity = false;
         var log = limbA.gameObject.AddComponent<ContactLog>();
-        host.Step(3);
+        host.Step(5);
 
         Assert.Contains("CollisionEnter:limbB", log.lines);   // both jointed, but not to each other
         Assert.Contains("CollisionEnter:loose", log.lines);
-        Assert.Equal(enableCollision, log.lines.Contains("CollisionEnter:holderA"));
+        Assert.True(enableCollision == log.lines.Contains("CollisionEnter:holderA"), log.Folded());
     }
 
     [Fact]
