@@ -82,6 +82,19 @@ public sealed class LaunchTests : WorldFixture
         Assert.Equal(harbor.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_start_up_the_music_follows_the_saved_setting_at_full_volume(bool musicOn)
+    {
+        StoreRecord(r => r.setData.isMusicOn = musicOn);
+
+        var gm = StartGameScene();
+
+        Assert.Equal(1f, gm.BGM!.volume);
+        Assert.Equal(musicOn, gm.BGM.isPlaying);
+    }
+
     [Fact]
     public void A_damaged_record_is_kept_aside_with_a_log_line_and_a_fresh_record_is_used_and_saved()
     {

@@ -366,6 +366,20 @@ public sealed class MapTests : WorldFixture
     }
 
     [Fact]
+    public void Spawning_the_player_gives_the_roles_dropped_with_a_body_their_agents_back()
+    {
+        var (round, map) = Started();
+        map.AddNpc(RoleId(0), Vector3.Zero);
+        map.AddNpc(RoleId(0), Vector3.One);
+        Assert.All(map.createRoleList, r => Assert.False(AgentOn(r)));
+
+        round.gm.StartGame();
+
+        Assert.Equal(2, map.createRoleList.Count);
+        Assert.All(map.createRoleList, r => Assert.True(AgentOn(r)));
+    }
+
+    [Fact]
     public void Delayed_spawns_die_with_a_map_that_is_switched_off()
     {
         var (_, map) = Started();
