@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["core"] = CoreBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["ragdoll"] = RagdollBench.Run,
     ["nav"] = NavigationBench.Run,
     ["startup"] = StartupBench.Run,
 };

@@ -12,6 +12,7 @@ internal static class Program
         [GameLaunch.InGameName] = GameLaunch.StartInGame,
         [SampleScene.Name] = SampleScene.Build,
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
+        [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
     };
 
     static int Main(string[] args)

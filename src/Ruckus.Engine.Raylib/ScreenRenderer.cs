@@ -197,8 +197,11 @@ internal sealed unsafe class ScreenRenderer
             System.Text.Rune.DecodeFromUtf16(s.AsSpan(i), out var rune, out int used);
             used = Math.Max(1, used);
             int cp = rune.Value;
-            if (cp == '\n')
+            float adv = cp == '\n' ? 0f : _fonts.Advance(cp, size);
+            bool overflows = width + adv > maxWidth && i > lineStart;
+            if (cp == '\n' || (overflows && cp == ' '))
             {
+                // the newline, or the space the line overflows at, ends the line and belongs to neither
                 _lines.Add((lineStart, i, width));
                 i += used;
                 lineStart = i;
@@ -206,18 +209,8 @@ internal sealed unsafe class ScreenRenderer
                 width = 0f;
                 continue;
             }
-            float adv = _fonts.Advance(cp, size);
-            if (width + adv > maxWidth && i > lineStart)
+            if (overflows)
             {
-                if (cp == ' ')
-                {
-                    _lines.Add((lineStart, i, width));
-                    i += used;
-                    lineStart = i;
-                    lastBreak = -1;
-                    width = 0f;
-                    continue;
-                }
                 if (lastBreak > lineStart)
                 {
                     _lines.Add((lineStart, lastBreak, widthAtBreak));

@@ -6,5 +6,6 @@ public static partial class Runtime
     {
         AnimationSystem.Reset();
         AimSystem.Reset();
+        RagdollPuppets.Reset();
     }
 }

@@ -142,11 +142,21 @@ public static class PngCodec
             // filter byte 0 (none); rows go out top-down
             texture.pixels.AsSpan((h - 1 - y) * stride, stride).CopyTo(raw.AsSpan(y * (stride + 1) + 1));
         }
+        return Write(raw, w, h, text, CompressionLevel.Optimal);
+    }
+
+    /// <summary>
+    /// Writes an RGBA PNG from rows already filtered (top row first, each led by its filter byte), so a caller
+    /// may choose filters and compression for size; text chunks go out in the order given.
+    /// </summary>
+    internal static byte[] Write(ReadOnlySpan<byte> filteredRows, int width, int height,
+        IEnumerable<KeyValuePair<string, string>>? text, CompressionLevel level)
+    {
         using var output = new MemoryStream();
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)w);
-        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)h);
+        BinaryPrimitives.WriteUInt32BigEndian(header, (uint)width);
+        BinaryPrimitives.WriteUInt32BigEndian(header[4..], (uint)height);
         header[8] = 8;
         header[9] = 6;
         header[10] = header[11] = header[12] = 0;
@@ -163,7 +173,7 @@ public static class PngCodec
         }
         using (var packed = new MemoryStream())
         {
-            using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);
+            using (var z = new ZLibStream(packed, level, leaveOpen: true)) z.Write(filteredRows);
             WriteChunk(output, "IDAT"u8, packed.GetBuffer().AsSpan(0, (int)packed.Length));
         }
         WriteChunk(output, "IEND"u8, []);

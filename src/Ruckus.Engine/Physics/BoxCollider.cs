@@ -9,23 +9,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            if (!Mathf.IsFinite(value)) { RejectNonFinite(nameof(center)); return; }
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value, nameof(center));
     }
 
     public Vector3 size
     {
         get => _size;
-        set
-        {
-            if (!Mathf.IsFinite(value)) { RejectNonFinite(nameof(size)); return; }
-            _size = Vector3.Abs(value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _size, Vector3.Abs(value), nameof(size));
     }
 
     internal override void BuildParts(List<ShapePart> parts, in ColliderFrame frame)

@@ -14,34 +14,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            if (!Mathf.IsFinite(value)) { RejectNonFinite(nameof(center)); return; }
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value, nameof(center));
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value)) { RejectNonFinite(nameof(radius)); return; }
-            _radius = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Abs(value), nameof(radius));
     }
 
     public float height
     {
         get => _height;
-        set
-        {
-            if (!float.IsFinite(value)) { RejectNonFinite(nameof(height)); return; }
-            _height = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _height, MathF.Abs(value), nameof(height));
     }
 
     public CapsuleDirection direction

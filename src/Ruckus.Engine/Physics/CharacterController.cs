@@ -32,20 +32,20 @@ public sealed class CharacterController : Collider
     public Vector3 center
     {
         get => _center;
-        set { if (Finite(value, nameof(center))) { _center = value; ShapeChanged(); } }
+        set => SetShape(ref _center, value, nameof(center));
     }
 
     public float radius
     {
         get => _radius;
-        set { if (Finite(value, nameof(radius))) { _radius = MathF.Abs(value); ShapeChanged(); } }
+        set => SetShape(ref _radius, MathF.Abs(value), nameof(radius));
     }
 
     /// <summary>End-to-end height, caps included.</summary>
     public float height
     {
         get => _height;
-        set { if (Finite(value, nameof(height))) { _height = MathF.Abs(value); ShapeChanged(); } }
+        set => SetShape(ref _height, MathF.Abs(value), nameof(height));
     }
 
     /// <summary>Steepest slope (degrees) the controller walks up; steeper ones act as walls.</summary>
@@ -87,12 +87,7 @@ public sealed class CharacterController : Collider
     public bool detectCollisions
     {
         get => _detectCollisions;
-        set
-        {
-            if (_detectCollisions == value) return;
-            _detectCollisions = value;
-            PhysicsWorld.OnFilterChanged();
-        }
+        set => PhysicsWorld.SetDetectionSwitch(ref _detectCollisions, value);
     }
 
     /// <summary>Resolve overlaps with colliders at the start of each move.</summary>
@@ -361,20 +356,6 @@ public sealed class CharacterController : Collider
             position = frame.position + _center * s,
             rotation = Quaternion.Identity,
         });
-    }
-
-    bool Finite(float v, string what)
-    {
-        if (float.IsFinite(v)) return true;
-        RejectNonFinite(what);
-        return false;
-    }
-
-    bool Finite(Vector3 v, string what)
-    {
-        if (Mathf.IsFinite(v)) return true;
-        RejectNonFinite(what);
-        return false;
     }
 }
 

@@ -38,10 +38,7 @@ public sealed class CharacterJoint : Joint
 
     private protected override void Build(World world, RigidBody a, RigidBody b, JVector anchorA, JVector anchorB, JVector worldAxis)
     {
-        _socket = world.CreateConstraint<BallSocket>(a, b);
-        constraints.Add(_socket);
-        _socket.Initialize(anchorA);
-        _socket.Anchor2 = anchorB;
+        _socket = AddSocket(world, a, b, anchorA, anchorB);
 
         var swingDir = transform.TransformDirection(_swingAxis).ToJ();
         // The reference direction must not lie along the cone axis; fall back to any perpendicular.
@@ -51,14 +48,12 @@ public sealed class CharacterJoint : Joint
             var alt = MathF.Abs(worldAxis.Y) < 0.9f ? JVector.UnitY : JVector.UnitX;
             swingDir = JVector.Cross(in worldAxis, in alt);
         }
-        _cone = world.CreateConstraint<EllipticalConeLimit>(a, b);
-        constraints.Add(_cone);
+        _cone = AddConstraint<EllipticalConeLimit>(world, a, b);
         _cone.Initialize(worldAxis, swingDir, Limit(0f, Swing(_swing1.limit)), Limit(0f, Swing(_swing2.limit)));
         _cone.Bias = LimitBias;
         _cone.Softness = LimitSoftness;
 
-        _twist = world.CreateConstraint<TwistAngle>(a, b);
-        constraints.Add(_twist);
+        _twist = AddConstraint<TwistAngle>(world, a, b);
         float low = Math.Clamp(MathF.Min(_lowTwist.limit, _highTwist.limit), -179f, 179f);
         float high = Math.Clamp(MathF.Max(_lowTwist.limit, _highTwist.limit), -179f, 179f);
         _twist.Initialize(worldAxis, worldAxis, Limit(low, high));
@@ -75,7 +70,7 @@ public sealed class CharacterJoint : Joint
 
     private protected override void MeasureLoad(float dt, out Vector3 force, out Vector3 torque)
     {
-        force = _socket is { IsValid: true } ? _socket.Impulse.ToV() / dt : Vector3.Zero;
+        force = SocketForce(_socket, dt);
         torque = Vector3.Zero;
     }
 

@@ -20,12 +20,12 @@ public abstract partial class Collider : Behaviour
     internal int serial;                 // registration order: the stable order of query results
     internal Vector3 builtScale;         // lossy scale the shapes were built for
     internal int listenerStamp = -1;
-    internal int queryStamp;
-    internal bool pendingStatic;
+    internal int queryStamp;             // marks colliders already reported by the running query
+    internal bool pendingStatic;         // waiting for its static body (see PhysicsWorld.FlushPending)
     internal int cachedLayer = -1;       // the layer the filter words were made with
     internal int ignoredPairs;           // pairs this collider was told to ignore (Physics.IgnoreCollision)
     internal bool slowFilter;
-    internal bool tracksMesh;            // a mesh collider following an editable mesh         // waiting for its static body (see PhysicsWorld.FlushPending)             // marks colliders already reported by the running query
+    internal bool tracksMesh;            // a mesh collider following an editable mesh
     internal ListenerMask listeners;
 
     /// <summary>A trigger reports overlaps and is never resolved.</summary>
@@ -132,6 +132,36 @@ public abstract partial class Collider : Behaviour
     private protected static float Positive(float v, float min = 1e-4f) => float.IsFinite(v) ? MathF.Max(min, v) : min;
 
     private protected void RejectNonFinite(string what) => Log.Warning($"{GetType().Name} on '{name}': ignored a non-finite {what}");
+
+    /// <summary>True for a finite value; a non-finite one is logged and the caller keeps what it had.</summary>
+    private protected bool Finite(float v, string what)
+    {
+        if (float.IsFinite(v)) return true;
+        RejectNonFinite(what);
+        return false;
+    }
+
+    private protected bool Finite(Vector3 v, string what)
+    {
+        if (Mathf.IsFinite(v)) return true;
+        RejectNonFinite(what);
+        return false;
+    }
+
+    /// <summary>Stores a size or offset of the shape and rebuilds it; a non-finite value is logged and ignored.</summary>
+    private protected void SetShape(ref float field, float value, string what)
+    {
+        if (!Finite(value, what)) return;
+        field = value;
+        ShapeChanged();
+    }
+
+    private protected void SetShape(ref Vector3 field, Vector3 value, string what)
+    {
+        if (!Finite(value, what)) return;
+        field = value;
+        ShapeChanged();
+    }
 }
 
 /// <summary>The pose and scale of a collider's transform relative to its body's transform.</summary>

@@ -13,18 +13,14 @@ public sealed class FixedJoint : Joint
 
     private protected override void Build(World world, RigidBody a, RigidBody b, JVector anchorA, JVector anchorB, JVector worldAxis)
     {
-        _socket = world.CreateConstraint<BallSocket>(a, b);
-        constraints.Add(_socket);
-        _socket.Initialize(anchorA);
-        _socket.Anchor2 = anchorB;
-        _angle = world.CreateConstraint<FixedAngle>(a, b);
-        constraints.Add(_angle);
+        _socket = AddSocket(world, a, b, anchorA, anchorB);
+        _angle = AddConstraint<FixedAngle>(world, a, b);
         _angle.Initialize();
     }
 
     private protected override void MeasureLoad(float dt, out Vector3 force, out Vector3 torque)
     {
-        force = _socket is { IsValid: true } ? _socket.Impulse.ToV() / dt : Vector3.Zero;
+        force = SocketForce(_socket, dt);
         torque = _angle is { IsValid: true } ? _angle.Impulse.ToV() / dt : Vector3.Zero;
     }
 }

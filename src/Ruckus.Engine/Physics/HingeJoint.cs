@@ -36,12 +36,8 @@ public sealed class HingeJoint : Joint
 
     private protected override void Build(World world, RigidBody a, RigidBody b, JVector anchorA, JVector anchorB, JVector worldAxis)
     {
-        _socket = world.CreateConstraint<BallSocket>(a, b);
-        constraints.Add(_socket);
-        _socket.Initialize(anchorA);
-        _socket.Anchor2 = anchorB;
-        _hinge = world.CreateConstraint<HingeAngle>(a, b);
-        constraints.Add(_hinge);
+        _socket = AddSocket(world, a, b, anchorA, anchorB);
+        _hinge = AddConstraint<HingeAngle>(world, a, b);
         var range = _useLimits
             ? Limit(MathF.Min(_limits.min, _limits.max), MathF.Max(_limits.min, _limits.max))
             : AngularLimit.Full;
@@ -50,7 +46,7 @@ public sealed class HingeJoint : Joint
 
     private protected override void MeasureLoad(float dt, out Vector3 force, out Vector3 torque)
     {
-        force = _socket is { IsValid: true } ? _socket.Impulse.ToV() / dt : Vector3.Zero;
+        force = SocketForce(_socket, dt);
         torque = _hinge is { IsValid: true } ? _hinge.Impulse.ToV() / dt : Vector3.Zero;
     }
 }

@@ -248,6 +248,27 @@ public abstract class Joint : Behaviour
 
     internal static void ResetAll() => s_joints.Clear();
 
+    /// <summary>Creates a constraint between the two bodies as one of this joint's constraints.</summary>
+    private protected T AddConstraint<T>(World world, RigidBody a, RigidBody b) where T : Constraint, new()
+    {
+        var c = world.CreateConstraint<T>(a, b);
+        constraints.Add(c);
+        return c;
+    }
+
+    /// <summary>Holds the two anchors together: the positional part every joint starts from.</summary>
+    private protected BallSocket AddSocket(World world, RigidBody a, RigidBody b, JVector anchorA, JVector anchorB)
+    {
+        var socket = AddConstraint<BallSocket>(world, a, b);
+        socket.Initialize(anchorA);
+        socket.Anchor2 = anchorB;
+        return socket;
+    }
+
+    /// <summary>The force the socket applied in the last step.</summary>
+    private protected static Vector3 SocketForce(BallSocket? socket, float dt) =>
+        socket is { IsValid: true } ? socket.Impulse.ToV() / dt : Vector3.Zero;
+
     private protected static AngularLimit Limit(float minDegrees, float maxDegrees) => AngularLimit.FromDegree(minDegrees, maxDegrees);
 
     bool Finite(Vector3 v, string what)

@@ -447,13 +447,7 @@ internal sealed class PhysicsBody
             rb?.ClearPendingForces();
             return;
         }
-        if (rb.hasMovePosition || rb.hasMoveRotation)
-        {
-            var p = rb.hasMovePosition ? rb.movePosition : transform.position;
-            var q = rb.hasMoveRotation ? rb.moveRotation : transform.rotation;
-            rb.hasMovePosition = rb.hasMoveRotation = false;
-            transform.SetPositionAndRotation(p, q);
-        }
+        LandScriptedMove(rb);
         if (rb.hasPendingForces)
         {
             var v = jb.Velocity.ToV() + rb.pendingVelocity;
@@ -563,14 +557,18 @@ internal sealed class PhysicsBody
             ClearChanged();
             return;
         }
-        if (rb.hasMovePosition || rb.hasMoveRotation)
-        {
-            var p = rb.hasMovePosition ? rb.movePosition : transform.position;
-            var q = rb.hasMoveRotation ? rb.moveRotation : transform.rotation;
-            rb.hasMovePosition = rb.hasMoveRotation = false;
-            transform.SetPositionAndRotation(p, q);
-            ClearChanged();
-        }
+        if (LandScriptedMove(rb)) ClearChanged();
+    }
+
+    /// <summary>Puts the transform where MovePosition / MoveRotation asked; false when neither was asked for.</summary>
+    bool LandScriptedMove(Rigidbody rb)
+    {
+        if (!rb.hasMovePosition && !rb.hasMoveRotation) return false;
+        var p = rb.hasMovePosition ? rb.movePosition : transform.position;
+        var q = rb.hasMoveRotation ? rb.moveRotation : transform.rotation;
+        rb.hasMovePosition = rb.hasMoveRotation = false;
+        transform.SetPositionAndRotation(p, q);
+        return true;
     }
 
     /// <summary>Rotation vector (axis times angle, radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>

@@ -89,16 +89,30 @@ internal static partial class PhysicsWorld
         foreach (var touch in s_predicted) NotePredicted(touch);
         s_predicted.Clear();
 
+        SettlePairs(triggers: false);
+    }
+
+    /// <summary>
+    /// Compares the pairs with this step's touches: a pair not met this step exits, a new one enters, the others
+    /// stay (collisions only while either body is awake).
+    /// </summary>
+    static void SettlePairs(bool triggers)
+    {
+        var list = triggers ? s_triggerList : s_collisionList;
+        var map = triggers ? s_triggerPairs : s_collisionPairs;
+        var needed = triggers ? ListenerMask.Trigger : ListenerMask.Collision;
+        var enter = triggers ? ContactEventKind.TriggerEnter : ContactEventKind.CollisionEnter;
+        var stay = triggers ? ContactEventKind.TriggerStay : ContactEventKind.CollisionStay;
+        var exit = triggers ? ContactEventKind.TriggerExit : ContactEventKind.CollisionExit;
         int w = 0;
-        var list = s_collisionList;
         for (int i = 0; i < list.Count; i++)
         {
             var pair = list[i];
             if (pair.ended) { s_released.Add(pair); continue; }
             if (pair.seenStep != s_step)
             {
-                s_collisionPairs.Remove(pair.key);
-                if (pair.entered) Queue(pair, ContactEventKind.CollisionExit, ListenerMask.Collision);
+                map.Remove(pair.key);
+                if (pair.entered) Queue(pair, exit, needed);
                 s_released.Add(pair);
                 continue;
             }
@@ -106,11 +120,11 @@ internal static partial class PhysicsWorld
             if (pair.fresh)
             {
                 pair.fresh = false;
-                if (!Queue(pair, ContactEventKind.CollisionEnter, ListenerMask.Collision)) pair.entered = true;
+                if (!Queue(pair, enter, needed)) pair.entered = true;
             }
-            else if (pair.a.body!.isActive || pair.b.body!.isActive)
+            else if (triggers || pair.a.body!.isActive || pair.b.body!.isActive)
             {
-                Queue(pair, ContactEventKind.CollisionStay, ListenerMask.Collision);
+                Queue(pair, stay, needed);
             }
         }
         list.RemoveRange(w, list.Count - w);
@@ -130,31 +144,13 @@ internal static partial class PhysicsWorld
         bool firstIsA = c1.serial < c2.serial;
         var a = firstIsA ? c1 : c2;
         var b = firstIsA ? c2 : c1;
-        long key = PairKey(a.serial, b.serial);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
-        if (!exists)
+        var pair = CollisionPair(a, b);
+        if (BeginStep(pair) && !pair.fresh)
         {
-            slot = RentPair(a, b, key, trigger: false);
-            s_collisionList.Add(slot);
-            var va = a.body!.preStepVelocity;
-            var vb = b.body!.preStepVelocity;
-            slot.forA.relativeVelocity = va - vb;
-            slot.forB.relativeVelocity = vb - va;
-        }
-        var pair = slot!;
-        if (pair.seenStep != s_step)
-        {
-            pair.seenStep = s_step;
-            pair.forA.points.Clear();
-            pair.forB.points.Clear();
-            pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
-            if (!pair.fresh)
-            {
-                var va = a.body!.jb.Velocity.ToV();
-                var vb = b.body!.jb.Velocity.ToV();
-                pair.forA.relativeVelocity = va - vb;
-                pair.forB.relativeVelocity = vb - va;
-            }
+            var va = a.body!.jb.Velocity.ToV();
+            var vb = b.body!.jb.Velocity.ToV();
+            pair.forA.relativeVelocity = va - vb;
+            pair.forB.relativeVelocity = vb - va;
         }
 
         // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
@@ -175,6 +171,19 @@ internal static partial class PhysicsWorld
         if (c1.body is null || c2.body is null) return;
         var a = c1.serial < c2.serial ? c1 : c2;
         var b = ReferenceEquals(a, c1) ? c2 : c1;
+        var pair = CollisionPair(a, b);
+        if (!BeginStep(pair) || !touch.valid) return;
+        // The normal points from the first shape's body towards the second's.
+        var n = touch.normal;
+        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
+        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
+        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
+        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
+    }
+
+    /// <summary>The pair of two touching colliders (<paramref name="a"/> the earlier registered), made on first touch with the velocities from before the step.</summary>
+    static ContactPair CollisionPair(Collider a, Collider b)
+    {
         long key = PairKey(a.serial, b.serial);
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_collisionPairs, key, out bool exists);
         if (!exists)
@@ -186,19 +195,18 @@ internal static partial class PhysicsWorld
             slot.forA.relativeVelocity = va - vb;
             slot.forB.relativeVelocity = vb - va;
         }
-        var pair = slot!;
-        if (pair.seenStep == s_step) return;
+        return slot!;
+    }
+
+    /// <summary>Empties the pair's points the first time it is met in this step; false when it was already met.</summary>
+    static bool BeginStep(ContactPair pair)
+    {
+        if (pair.seenStep == s_step) return false;
         pair.seenStep = s_step;
         pair.forA.points.Clear();
         pair.forB.points.Clear();
         pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
-        if (!touch.valid) return;
-        // The normal points from the first shape's body towards the second's.
-        var n = touch.normal;
-        var forFirst = ReferenceEquals(a, c1) ? pair.forA : pair.forB;
-        var forSecond = ReferenceEquals(a, c1) ? pair.forB : pair.forA;
-        forFirst.points.Add(new ContactPoint(touch.point, -n, 0f, 0f, c1, c2));
-        forSecond.points.Add(new ContactPoint(touch.point, n, 0f, 0f, c2, c1));
+        return true;
     }
 
     static void AddPoint(ref ContactData.Contact c, JVector pos1, JVector pos2, Collider c1, Collider c2, Collision side1, Collision side2)

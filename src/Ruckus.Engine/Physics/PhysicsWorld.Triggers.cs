@@ -51,31 +51,7 @@ internal static partial class PhysicsWorld
             }
         }
 
-        int w = 0;
-        var list = s_triggerList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var pair = list[i];
-            if (pair.ended) { s_released.Add(pair); continue; }
-            if (pair.seenStep != s_step)
-            {
-                s_triggerPairs.Remove(pair.key);
-                if (pair.entered) Queue(pair, ContactEventKind.TriggerExit, ListenerMask.Trigger);
-                s_released.Add(pair);
-                continue;
-            }
-            list[w++] = pair;
-            if (pair.fresh)
-            {
-                pair.fresh = false;
-                if (!Queue(pair, ContactEventKind.TriggerEnter, ListenerMask.Trigger)) pair.entered = true;
-            }
-            else
-            {
-                Queue(pair, ContactEventKind.TriggerStay, ListenerMask.Trigger);
-            }
-        }
-        list.RemoveRange(w, list.Count - w);
+        SettlePairs(triggers: true);
     }
 
     static void FindOverlaps(Collider self, RigidBodyShape shape, PhysicsBody body, bool swept, bool triggersOnly)

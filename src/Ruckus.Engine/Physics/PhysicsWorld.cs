@@ -198,6 +198,14 @@ internal static partial class PhysicsWorld
 
     internal static void OnMaterialChanged(Collider c) => c.body?.UpdateMaterial();
 
+    /// <summary>Sets a detection switch, and has the filtering rebuilt only when it really changed.</summary>
+    internal static void SetDetectionSwitch(ref bool flag, bool value)
+    {
+        if (flag == value) return;
+        flag = value;
+        OnFilterChanged();
+    }
+
     /// <summary>Collision filtering changed (layers, detection switches): contacts are rebuilt on the next step.</summary>
     internal static void OnFilterChanged()
     {

@@ -96,12 +96,7 @@ public sealed partial class Rigidbody : Behaviour
     public bool detectCollisions
     {
         get => _detectCollisions;
-        set
-        {
-            if (_detectCollisions == value) return;
-            _detectCollisions = value;
-            PhysicsWorld.OnFilterChanged();
-        }
+        set => PhysicsWorld.SetDetectionSwitch(ref _detectCollisions, value);
     }
 
     public RigidbodyConstraints constraints

@@ -9,23 +9,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set
-        {
-            if (!Mathf.IsFinite(value)) { RejectNonFinite(nameof(center)); return; }
-            _center = value;
-            ShapeChanged();
-        }
+        set => SetShape(ref _center, value, nameof(center));
     }
 
     public float radius
     {
         get => _radius;
-        set
-        {
-            if (!float.IsFinite(value)) { RejectNonFinite(nameof(radius)); return; }
-            _radius = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetShape(ref _radius, MathF.Abs(value), nameof(radius));
     }
 
     internal override void BuildParts(List<ShapePart> parts, in ColliderFrame frame)

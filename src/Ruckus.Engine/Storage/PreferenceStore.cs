@@ -46,41 +46,20 @@ public sealed class PreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
-        {
-            var values = Values;
-            values.floats.Remove(key);
-            values.strings.Remove(key);
-            values.ints[key] = value;
-            _dirty = true;
-        }
+        lock (_lock) TakeKey(key).ints[key] = value;
     }
 
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
-        {
-            var values = Values;
-            values.ints.Remove(key);
-            values.strings.Remove(key);
-            values.floats[key] = value;
-            _dirty = true;
-        }
+        lock (_lock) TakeKey(key).floats[key] = value;
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        lock (_lock)
-        {
-            var values = Values;
-            values.ints.Remove(key);
-            values.floats.Remove(key);
-            values.strings[key] = value;
-            _dirty = true;
-        }
+        lock (_lock) TakeKey(key).strings[key] = value;
     }
 
     public bool HasKey(string key)
@@ -136,6 +115,17 @@ public sealed class PreferenceStore
                 return false;
             }
         }
+    }
+
+    /// <summary>Frees the key in every table and marks the store changed, so the caller's table alone holds it next.</summary>
+    PreferenceFile TakeKey(string key)
+    {
+        var values = Values;
+        values.ints.Remove(key);
+        values.floats.Remove(key);
+        values.strings.Remove(key);
+        _dirty = true;
+        return values;
     }
 
     PreferenceFile Values

@@ -2,14 +2,17 @@ using Ruckus.Engine;
 
 namespace Ruckus.Game.SdkBridge;
 
-/// <summary>An implementation that answers everything locally with defaults and reaches nothing.</summary>
-public sealed class SDKInterfaceDefault : ITarvoNativeSDK
+/// <summary>
+/// An implementation that answers everything locally with defaults and reaches nothing. The other local
+/// implementation builds on it and answers a few operations its own way (the virtual ones).
+/// </summary>
+public class SDKInterfaceDefault : ITarvoNativeSDK
 {
     public SDKInterfaceDefault() { }
 
     public void InitSDK(Action? _initCallback) { }
-    public void SetRewardClickListener(Action? _callback) { }
-    public AppChannel GetChannel() => AppChannel.AndroidRoot;
+    public virtual void SetRewardClickListener(Action? _callback) { }
+    public virtual AppChannel GetChannel() => AppChannel.AndroidRoot;
     public void RemoveNativeAd() { }
     public bool IsReadyNativeAd() => false;
     public void ShowNativeAd(RectTransform pRect, Camera pCam, string pAdPos) { }
@@ -30,21 +33,21 @@ public sealed class SDKInterfaceDefault : ITarvoNativeSDK
     public string GetConfigStr(string _key, string _defVal) => _defVal;
     public int GetConfigInt(string _key, int _defVal) => _defVal;
     public bool GetConfigBool(string _key, bool _defVal) => _defVal;
-    public void OpenPrivacyURL(string _privacyURL) { }
+    public virtual void OpenPrivacyURL(string _privacyURL) { }
     public void Toast(string _text) { }
     public void Shake(int _shakeType, float _intensity) { }
-    public void SetUserSourceListener(UserSourceCallback? _callback) { }
+    public virtual void SetUserSourceListener(UserSourceCallback? _callback) { }
     public void ShareTxt(string _shareTxt) { }
     public bool IsDebugMode() => false;
     public void Login(LoginType _loginType, LoginResultCallback? _callback) { }
     public void Logout(Action? _callback) { }
-    public List<LoginType>? AvailableLoginChannelList() => [];
+    public virtual List<LoginType>? AvailableLoginChannelList() => [];
     public void DeleteAccount(DeleteAccountCallback? _callback) { }
     public void BindAccount(LoginType type, BindType isForce, string userId, BindResultCallback? _callback) { }
-    public void AutoLogin(LoginResultCallback? _callback) { }
-    public LoginType GetAccountType() => LoginType.LOGIN_BY_AUTO;
+    public virtual void AutoLogin(LoginResultCallback? _callback) { }
+    public virtual LoginType GetAccountType() => LoginType.LOGIN_BY_AUTO;
     public bool IsCanAutoLogin() => false;
 
-    public void SetAdEcpmListener(Action<double>? _callback) =>
+    public virtual void SetAdEcpmListener(Action<double>? _callback) =>
         BridgeLog.Line($"SetAdEcpmListener ignored here: {_callback?.Method.Name ?? "no callback"}");
 }
