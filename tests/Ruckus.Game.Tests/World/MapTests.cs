@@ -366,17 +366,21 @@ public sealed class MapTests : WorldFixture
     }
 
     [Fact]
-    public void Spawning_the_player_gives_the_roles_dropped_with_a_body_their_agents_back()
+    public void Spawning_the_player_gives_the_roles_dropped_with_a_body_their_agents_back_and_wakes_their_puppets()
     {
         var (round, map) = Started();
         map.AddNpc(RoleId(0), Vector3.Zero);
         map.AddNpc(RoleId(0), Vector3.One);
         Assert.All(map.createRoleList, r => Assert.False(AgentOn(r)));
+        var withPuppet = map.createRoleList[1];
+        withPuppet.puppet = withPuppet.gameObject.AddComponent<RagdollPuppet>();
+        withPuppet.puppet.mode = RagdollPuppet.Mode.Disabled;
 
         round.gm.StartGame();
 
         Assert.Equal(2, map.createRoleList.Count);
         Assert.All(map.createRoleList, r => Assert.True(AgentOn(r)));
+        Assert.Equal(RagdollPuppet.Mode.Active, withPuppet.puppet.mode);
     }
 
     [Fact]
