@@ -76,8 +76,6 @@ internal static class PhysicsDemoScene
         settings.cellSize = 0.2f;
         settings.bounds = new Bounds(new Vector3(4f, 0f, 0f), new Vector3(16f, 4f, 20f));
         NavMesh.Build(sources, settings);
-        if (!DebugView.drawers.Any(d => d.Contains("nav", StringComparison.OrdinalIgnoreCase)))
-            DebugView.Register("navigation mesh (demo)", DrawNavMesh);
 
         var marker = Solid("Target", Mesh.CreateSphere(0.25f), new Color(0.2f, 0.95f, 1f), new Vector3(8f, 0.3f, -3f));
         marker.GetComponent<MeshRenderer>()!.sharedMaterial!.SetColor("_EmissionColor", new Color(0.1f, 0.6f, 0.7f));
@@ -172,25 +170,6 @@ internal static class PhysicsDemoScene
         return go;
     }
 
-    static NavMeshTriangulation? s_triangles;
-    static NavMeshData? s_trianglesOf;
-
-    static void DrawNavMesh(IDebugLines into)
-    {
-        if (NavMesh.data is not { } data) return;
-        if (!ReferenceEquals(s_trianglesOf, data)) { s_triangles = NavMesh.CalculateTriangulation(); s_trianglesOf = data; }
-        var v = s_triangles!.vertices;
-        var ix = s_triangles.indices;
-        var lift = new Vector3(0f, 0.03f, 0f);
-        var color = new Color(0.2f, 0.9f, 1f);
-        for (int i = 0; i + 2 < ix.Length; i += 3)
-        {
-            Vector3 a = v[ix[i]] + lift, b = v[ix[i + 1]] + lift, c = v[ix[i + 2]] + lift;
-            into.Line(a, b, color);
-            into.Line(b, c, color);
-            into.Line(c, a, color);
-        }
-    }
 
     /// <summary>Goes limp with a shove now and then, and gets up again where it fell, as a knocked-down role does.</summary>
     sealed class FallAndRise : Behaviour

@@ -16,10 +16,9 @@ public static partial class DebugView
 {
     static readonly List<(string name, Action<IDebugLines> draw)> s_drawers = [];
 
-    // the engine's own facilities draw from the start; others add theirs with Register
+    // the navigation mesh draws from the start; physics adds its colliders with its world; others use Register
     static DebugView()
     {
-        Register("colliders", DrawColliders);
         Register("navigation", DrawNavigation);
     }
 
