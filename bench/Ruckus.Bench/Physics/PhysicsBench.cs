@@ -102,6 +102,8 @@ static class PhysicsBench
     {
         var host = new HeadlessHost(frameRate: 50);
         Engine.Physics.autoSimulation = false;
+        // Compared with the library stepped on one thread, so the engine steps on one thread too.
+        Engine.Physics.multithreaded = false;
         var ground = new GameObject("ground");
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);

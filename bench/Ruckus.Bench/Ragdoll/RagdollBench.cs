@@ -32,6 +32,8 @@ static class RagdollBench
 
         var (host, puppets) = BuildFacade();
         using var raw = RawRagdollScene.Mirror();
+        bool threadedByDefault = Engine.Physics.multithreaded;
+        Engine.Physics.multithreaded = false;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -44,30 +46,32 @@ static class RagdollBench
         var (ours, theirs) = Compare(raw, threaded: false);
         if (Listeners.contacts == contactsBefore || Listeners.zones == zonesBefore) throw new InvalidOperationException("no callbacks were delivered");
         if (puppets.Any(p => p.rootBody!.IsSleeping())) throw new InvalidOperationException("a ragdoll fell asleep");
+        // Single-threaded on both sides: the wrapper's own cost, free of thread timing.
         double ours50 = Stats.Percentile(ours, 50), raw50 = Stats.Percentile(theirs, 50);
-        Stats.Print("ragdolls_100_step_ms_p50", ours50);
-        Stats.Print("ragdolls_100_step_ms_p99", Stats.Percentile(ours, 99));
-        Stats.Print("ragdolls_raw_step_ms_p50", raw50);
+        Stats.Print("ragdolls_100_single_step_ms_p50", ours50);
+        Stats.Print("ragdolls_100_single_step_ms_p99", Stats.Percentile(ours, 99));
+        Stats.Print("ragdolls_raw_single_step_ms_p50", raw50);
         Stats.Print("ragdolls_wrapper_ratio", ours50 / raw50);
-        Stats.Print("ragdolls_100_step_alloc_bytes", Stats.AllocatedPerRun(() => Engine.Physics.Simulate(Step), 10, Samples));
-        Stats.Print("ragdolls_lying_fraction", puppets.Count(p => p.rootBody!.position.Y < 0.5f) / (double)puppets.Count);
+        Stats.Print("ragdolls_100_single_step_alloc_bytes", Stats.AllocatedPerRun(() => Engine.Physics.Simulate(Step), 10, Samples));
 
-        // The same scene with the solver's worker threads on both sides (the engine keeps them off by default,
-        // so that a run does not depend on thread timing).
-        PhysicsWorld.multithreaded = true;
+        // The official figures: the engine as it ships (worker threads on where the machine has the cores),
+        // against the library stepped the same way.
+        Engine.Physics.multithreaded = threadedByDefault;
         for (int i = 0; i < Warmup; i++)
         {
             Engine.Physics.Simulate(Step);
-            raw.Step(Step, threaded: true);
+            raw.Step(Step, threadedByDefault);
         }
-        (ours, theirs) = Compare(raw, threaded: true);
-        PhysicsWorld.multithreaded = false;
+        (ours, theirs) = Compare(raw, threadedByDefault);
         ours50 = Stats.Percentile(ours, 50);
         raw50 = Stats.Percentile(theirs, 50);
-        Stats.Print("ragdolls_100_threaded_step_ms_p50", ours50);
-        Stats.Print("ragdolls_100_threaded_step_ms_p99", Stats.Percentile(ours, 99));
-        Stats.Print("ragdolls_raw_threaded_step_ms_p50", raw50);
-        Stats.Print("ragdolls_threaded_wrapper_ratio", ours50 / raw50);
+        Stats.Print("ragdolls_multithreaded", threadedByDefault ? 1 : 0);
+        Stats.Print("ragdolls_100_step_ms_p50", ours50);
+        Stats.Print("ragdolls_100_step_ms_p99", Stats.Percentile(ours, 99));
+        Stats.Print("ragdolls_raw_step_ms_p50", raw50);
+        Stats.Print("ragdolls_default_wrapper_ratio", ours50 / raw50);
+        Stats.Print("ragdolls_100_step_alloc_bytes", Stats.AllocatedPerRun(() => Engine.Physics.Simulate(Step), 10, Samples));
+        Stats.Print("ragdolls_lying_fraction", puppets.Count(p => p.rootBody!.position.Y < 0.5f) / (double)puppets.Count);
 
         // Whole frames (one fixed step each): the puppets also pose the bones from their bodies.
         Engine.Physics.autoSimulation = true;

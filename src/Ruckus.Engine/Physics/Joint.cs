@@ -16,6 +16,9 @@ namespace Ruckus.Engine;
 public abstract class Joint : Behaviour
 {
     static readonly List<Joint> s_joints = new(64);
+    // Built joints that can break; most joints cannot, and the per-step check walks only these.
+    static readonly List<Joint> s_breakable = new(16);
+    bool _inBreakable;
 
     Rigidbody? _connectedBody;
     bool _hadConnectedBody;
@@ -82,13 +85,13 @@ public abstract class Joint : Behaviour
     public float breakForce
     {
         get => _breakForce;
-        set { if (!float.IsNaN(value)) _breakForce = MathF.Max(0f, value); }
+        set { if (!float.IsNaN(value)) { _breakForce = MathF.Max(0f, value); RefreshBreakable(); } }
     }
 
     public float breakTorque
     {
         get => _breakTorque;
-        set { if (!float.IsNaN(value)) _breakTorque = MathF.Max(0f, value); }
+        set { if (!float.IsNaN(value)) { _breakTorque = MathF.Max(0f, value); RefreshBreakable(); } }
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
@@ -99,8 +102,27 @@ public abstract class Joint : Behaviour
     }
 
     /// <summary>The force the joint applied in the last step.</summary>
-    public Vector3 currentForce => _lastForce;
-    public Vector3 currentTorque => _lastTorque;
+    public Vector3 currentForce { get { MeasureNow(); return _lastForce; } }
+    public Vector3 currentTorque { get { MeasureNow(); return _lastTorque; } }
+
+    // The library keeps the last step's impulses, so the load is read when asked for rather than every step.
+    static float s_lastDt;
+
+    void MeasureNow()
+    {
+        if (isBuilt && s_lastDt > 0f) MeasureLoad(s_lastDt, out _lastForce, out _lastTorque);
+    }
+
+    bool unbreakable => float.IsPositiveInfinity(_breakForce) && float.IsPositiveInfinity(_breakTorque);
+
+    void RefreshBreakable()
+    {
+        bool want = isBuilt && !unbreakable;
+        if (want == _inBreakable) return;
+        _inBreakable = want;
+        if (want) s_breakable.Add(this);
+        else s_breakable.Remove(this);
+    }
 
     internal bool isBuilt => constraints.Count > 0;
 
@@ -180,12 +202,14 @@ public abstract class Joint : Behaviour
             PhysicsWorld.SetJointedNoCollide(a, b, true);
             _noCollideSet = true;
         }
+        RefreshBreakable();
         a.Wake();
     }
 
     /// <summary>Removes the constraints from the world; the component stays and builds again when it can.</summary>
     internal void DropConstraints()
     {
+        if (isBuilt && PhysicsWorld.hasWorld) MeasureNow();
         if (PhysicsWorld.hasWorld)
         {
             var world = PhysicsWorld.world;
@@ -201,6 +225,7 @@ public abstract class Joint : Behaviour
         _bodyA?.joints.Remove(this);
         _bodyB?.joints.Remove(this);
         _bodyA = _bodyB = null;
+        RefreshBreakable();
     }
 
     /// <summary>Before each step: joints whose bodies came back are built, joints whose connected body was destroyed go.</summary>
@@ -230,23 +255,30 @@ public abstract class Joint : Behaviour
 
     internal static void CheckBreaks(float dt)
     {
-        var list = s_joints;
+        s_lastDt = dt;
+        var list = s_breakable;
         for (int i = list.Count - 1; i >= 0; i--)
         {
+            if (i >= list.Count) continue;   // a break callback may have taken several
             var j = list[i];
-            if (!j.isBuilt) continue;
             j.MeasureLoad(dt, out j._lastForce, out j._lastTorque);
             if (j._lastForce.Length() > j._breakForce || j._lastTorque.Length() > j._breakTorque)
             {
                 Log.Info($"{j.GetType().Name} on '{j.name}' broke");
                 j.DropConstraints();
-                list.RemoveAt(i);
+                s_joints.Remove(j);
                 Destroy(j);
             }
         }
     }
 
-    internal static void ResetAll() => s_joints.Clear();
+    internal static void ResetAll()
+    {
+        foreach (var j in s_breakable) j._inBreakable = false;
+        s_joints.Clear();
+        s_breakable.Clear();
+        s_lastDt = 0f;
+    }
 
     /// <summary>Creates a constraint between the two bodies as one of this joint's constraints.</summary>
     private protected T AddConstraint<T>(World world, RigidBody a, RigidBody b) where T : Constraint, new()

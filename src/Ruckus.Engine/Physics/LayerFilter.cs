@@ -13,10 +13,15 @@ internal sealed class LayerFilter : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        int fa = sa.filter, fb = sb.filter;
-        if (((fa | fb) & FilterWord.Trigger) != 0) return false;
-        if (((fa | fb) & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(sa.owner, sb.owner);
-        return Physics.layerMatrixIsDefault || Physics.LayersCollide(fa & FilterWord.LayerMask, fb & FilterWord.LayerMask);
+        long fa = sa.filter, fb = sb.filter;
+        int wa = (int)fa, wb = (int)fb;
+        int either = wa | wb;
+        if ((either & FilterWord.Trigger) != 0) return false;
+        if (!Physics.layerMatrixIsDefault && !Physics.LayersCollide(wa & FilterWord.LayerMask, wb & FilterWord.LayerMask)) return false;
+        if ((either & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(sa.owner, sb.owner);
+        // Ragdoll limbs meet each other all the time: the joined pairs are one set lookup on the two body ids.
+        if ((wa & wb & FilterWord.Jointed) != 0) return !PhysicsWorld.AreJointed((int)(fa >> 32), (int)(fb >> 32));
+        return true;
     }
 }
 
@@ -39,23 +44,27 @@ internal static partial class PhysicsWorld
     }
 
     // Colliders whose shapes carry the slow bit; while there are none the filter stays cheap (or off).
+    // Jointed bodies count too, though their check is the cheap one: the filter must be on for them.
     static int s_slowColliders;
 
     /// <summary>Recomputes the filter words of a body's shapes (layer, trigger, slow checks).</summary>
     internal static void RefreshFilterWords(PhysicsBody body)
     {
-        bool bodySlow = !body.detects || body.noCollideJoints > 0;
+        bool bodySlow = !body.detects;
+        int jointed = body.noCollideJoints > 0 ? FilterWord.Jointed : 0;
+        long id = (long)body.id << 32;
         foreach (var c in body.colliders)
         {
             int layer = c.gameObject.layer;
             c.cachedLayer = layer;
             bool slow = bodySlow || c.ignoredPairs > 0;
-            if (slow != c.slowFilter)
+            bool counted = slow || jointed != 0;
+            if (counted != c.slowFilter)
             {
-                c.slowFilter = slow;
-                s_slowColliders += slow ? 1 : -1;
+                c.slowFilter = counted;
+                s_slowColliders += counted ? 1 : -1;
             }
-            int word = layer | (c.isTrigger ? FilterWord.Trigger : 0) | (slow ? FilterWord.Slow : 0);
+            long word = id | (uint)(layer | jointed | (c.isTrigger ? FilterWord.Trigger : 0) | (slow ? FilterWord.Slow : 0));
             foreach (var shape in c.shapes) ((IColliderShape)shape).filter = word;
         }
     }
@@ -77,6 +86,8 @@ internal static partial class PhysicsWorld
     }
 
     internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    internal static bool AreJointed(int bodyA, int bodyB) => s_jointedBodies.ContainsKey(PairKey(bodyA, bodyB));
 
     internal static bool MayCollide(Collider a, Collider b)
     {

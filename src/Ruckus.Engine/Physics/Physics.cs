@@ -41,6 +41,15 @@ public static partial class Physics
     /// <summary>Push transform moves into the world before each query (on by default).</summary>
     public static bool autoSyncTransforms { get; set; } = true;
 
+    /// <summary>
+    /// Solve each step on the physics library's worker threads. On by default on machines with four or more
+    /// cores, off on smaller ones. Threaded steps are not bit-for-bit repeatable (the outcome depends slightly on
+    /// thread timing), so anything that must replay a run exactly turns this off.
+    /// </summary>
+    public static bool multithreaded { get; set; } = DefaultMultithreaded;
+
+    internal static bool DefaultMultithreaded => Environment.ProcessorCount >= 4;
+
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (off by default).</summary>
     public static bool queriesHitTriggers { get; set; }
 
@@ -110,5 +119,6 @@ public static partial class Physics
         autoSimulation = true;
         autoSyncTransforms = true;
         queriesHitTriggers = false;
+        multithreaded = DefaultMultithreaded;
     }
 }

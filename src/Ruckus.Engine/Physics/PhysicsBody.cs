@@ -256,8 +256,10 @@ internal sealed class PhysicsBody
 
     Vector3 ComputeCentreOfMass(List<ShapePart> parts)
     {
-        if (!isDynamic) return Vector3.Zero;
-        if (rigidbody!.hasExplicitCenterOfMass) return rigidbody.explicitCenterOfMass;
+        // Kinematic rigid bodies keep the centre a dynamic one would have: joints hold their anchors relative
+        // to it, so a body switched between the two must not see it jump.
+        if (rigidbody is null) return Vector3.Zero;
+        if (rigidbody.hasExplicitCenterOfMass) return rigidbody.explicitCenterOfMass;
         float total = 0f;
         Vector3 sum = Vector3.Zero;
         foreach (var part in parts)
@@ -333,6 +335,9 @@ internal sealed class PhysicsBody
         jb.AffectedByGravity = rigidbody?.useGravity ?? false;
         Rebuild();
         jb.SetActivationState(true);
+        // Drag set while kinematic was never handed over; hand it over with the next step.
+        _appliedDrag = _appliedAngularDrag = -1f;
+        PhysicsWorld.QueuePending(this);
     }
 
     internal void UpdateAllowedMotion()

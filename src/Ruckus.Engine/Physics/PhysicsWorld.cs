@@ -29,9 +29,6 @@ internal static partial class PhysicsWorld
 
     internal static readonly LayerFilter filter = new();
 
-    /// <summary>Run the library's solver on worker threads (off by default: results then depend on timing).</summary>
-    internal static bool multithreaded;
-
     internal static World world => s_world ??= CreateWorld();
     internal static bool hasWorld => s_world is not null;
 
@@ -70,7 +67,6 @@ internal static partial class PhysicsWorld
         s_pendingStatic.Clear();
         s_nextSerial = 0;
         s_stepping = false;
-        multithreaded = false;
         ResetContacts();
         ResetFilters();
         Physics.ResetSettings();
@@ -368,7 +364,7 @@ internal static partial class PhysicsWorld
                 if (bodies[i].PreStep(dt)) i--;
             Joint.PreStepAll();
 
-            w.Step(dt, multithreaded);
+            w.Step(dt, Physics.multithreaded);
 
             var dynamic = s_dynamic;
             for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();

@@ -323,13 +323,14 @@ public class Map : Behaviour
         fresh.Init();
     }
 
-    /// <summary>Puts the spawned roles back on their feet and their agents back on the mesh.</summary>
+    /// <summary>Sets the spawned roles' ragdolls active again and puts their agents back on the mesh.</summary>
     public void InitRolePuppet()
     {
         foreach (var role in createRoleList)
         {
             if (role == null) continue;
             SetAgent(role, false);
+            if (role.puppet != null) role.puppet.mode = RagdollPuppet.Mode.Active;
             SetAgent(role, true);
         }
     }

@@ -12,6 +12,9 @@ public class Role : Behaviour
 
     public NavMeshAgent? agent;
 
+    /// <summary>The body's ragdoll, when the template gives it one.</summary>
+    public RagdollPuppet? puppet;
+
     /// <summary>The skin of the role's scene object; destroying its object removes the role.</summary>
     public Skin? skinObj;
 

@@ -141,4 +141,111 @@ public class JointTests
         host.Step(20);
         Assert.True(box.transform.position.Y < 4f);
     }
+
+    // A limb whose transform sits at its pivot and whose shape hangs below it, as ragdoll limbs are built:
+    // switching it kinematic and back must leave the joint holding at the pivot.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_a_limb_kinematic_and_back_keeps_its_joint_at_the_pivot(bool startKinematic)
+    {
+        var host = Kit.Host();
+        var pivot = new Vector3(0, 5, 0);
+        var holder = Kit.Box(pivot + new Vector3(0, 0.1f, 0), new Vector3(0.2f, 0.2f, 0.2f), body: true, name: "holder").GetComponent<Rigidbody>()!;
+        holder.isKinematic = true;
+        var go = new GameObject("limb");
+        go.transform.position = pivot;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f, 1f, 0.2f);
+        box.center = new Vector3(0, -0.5f, 0);
+        var limb = go.AddComponent<Rigidbody>();
+        limb.isKinematic = startKinematic;
+        var joint = go.AddComponent<CharacterJoint>();
+        joint.axis = Vector3.UnitY;
+        joint.connectedBody = holder;
+        host.Step(5);
+
+        float worst = 0f;
+        for (int round = 0; round < 3; round++)
+        {
+            limb.isKinematic = !limb.isKinematic;
+            host.Step(1);
+            limb.isKinematic = !limb.isKinematic;
+            for (int i = 0; i < 30; i++)
+            {
+                host.Step();
+                worst = MathF.Max(worst, Vector3.Distance(limb.transform.position, pivot));
+            }
+        }
+        Assert.True(worst < 0.05f, $"the limb's pivot drifted {worst} m from its joint");
+        Assert.True(float.IsFinite(limb.transform.position.Y));
+    }
+
+    // Jointed bodies skip contacts with each other only: with anything else, jointed or not, they still collide.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Joined_bodies_ignore_each_other_unless_told_to_collide(bool enableCollision)
+    {
+        var host = Kit.Host();
+        Rigidbody Hung(string name, Vector3 at, Rigidbody holder)
+        {
+            var rb = Kit.Box(at, body: true, name: name).GetComponent<Rigidbody>()!;
+            rb.useGravity = false;
+            var hinge = rb.gameObject.AddComponent<HingeJoint>();
+            hinge.enableCollision = enableCollision;
+            hinge.connectedBody = holder;
+            return rb;
+        }
+        Rigidbody Holder(string name, Vector3 at)
+        {
+            var rb = Kit.Box(at, body: true, name: name).GetComponent<Rigidbody>()!;
+            rb.isKinematic = true;
+            return rb;
+        }
+        var holderA = Holder("holderA", new Vector3(0, 5, 0));
+        var limbA = Hung("limbA", new Vector3(0, 4.05f, 0), holderA);
+        var holderB = Holder("holderB", new Vector3(20, 20, 0));
+        var limbB = Hung("limbB", new Vector3(0.95f, 4.05f, 0), holderB);
+        var loose = Kit.Box(new Vector3(-0.95f, 4.05f, 0), body: true, name: "loose").GetComponent<Rigidbody>()!;
+        loose.useGravity = false;
+        var log = limbA.gameObject.AddComponent<ContactLog>();
+        host.Step(5);
+
+        Assert.Contains("CollisionEnter:limbB", log.lines);   // both jointed, but not to each other
+        Assert.Contains("CollisionEnter:loose", log.lines);
+        Assert.True(enableCollision == log.lines.Contains("CollisionEnter:holderA"), log.Folded());
+    }
+
+    [Fact]
+    public void A_joint_that_cannot_break_still_reports_the_load_it_carries()
+    {
+        var host = Kit.Host();
+        var box = Kit.Box(new Vector3(0, 5, 0), body: true, mass: 10f, name: "box").GetComponent<Rigidbody>()!;
+        var weld = box.gameObject.AddComponent<FixedJoint>();
+        Assert.Equal(Vector3.Zero, weld.currentForce);
+        host.Step(30);
+        Assert.True(weld != null);
+        Assert.InRange(weld.currentForce.Length(), 90f, 106f);   // holding 10 kg up: about 98 N
+        Assert.True(weld.currentTorque.Length() < 1f, $"torque {weld.currentTorque}");
+    }
+
+    [Fact]
+    public void A_break_force_changed_on_a_built_joint_takes_effect()
+    {
+        var host = Kit.Host();
+        var weak = Kit.Box(new Vector3(0, 5, 0), body: true, mass: 10f, name: "weak").GetComponent<Rigidbody>()!;
+        var spared = Kit.Box(new Vector3(5, 5, 0), body: true, mass: 10f, name: "spared").GetComponent<Rigidbody>()!;
+        var weakWeld = weak.gameObject.AddComponent<FixedJoint>();
+        var sparedWeld = spared.gameObject.AddComponent<FixedJoint>();
+        sparedWeld.breakForce = 1000f;
+        host.Step(1);
+        weakWeld.breakTorque = 1e6f;
+        weakWeld.breakForce = 50f;          // holding 10 kg needs about 98 N
+        sparedWeld.breakForce = float.PositiveInfinity;
+        host.Step(10);
+        Assert.True(weakWeld == null, "the weakened joint held");
+        Assert.True(sparedWeld != null, "the joint made unbreakable broke");
+        Assert.True(spared.transform.position.Y > 4.9f);
+    }
 }

@@ -232,6 +232,26 @@ public class RigidbodyTests
         host.Step(10);
         Assert.True(rb.transform.position.Z > 5f);
     }
+
+    // Drag chosen while a body is kinematic must hold once it turns dynamic, whether it was made kinematic
+    // before its first step or switched over later.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Drag_set_while_kinematic_holds_after_the_body_turns_dynamic(bool switchedAfterAStep)
+    {
+        var host = Kit.Host();
+        var rb = Kit.Sphere(new Vector3(0, 100, 0), body: true).GetComponent<Rigidbody>()!;
+        if (switchedAfterAStep) host.Step(3);
+        rb.isKinematic = true;
+        rb.drag = 5f;
+        host.Step(3);
+        // Nothing else is asked of it once dynamic: it just falls under gravity.
+        rb.isKinematic = false;
+        host.Step(100);
+        // Losing a tenth of its speed per step, it settles near 0.2 m/s gained per step * 0.9 / 0.1; free fall would reach 19.6.
+        Assert.InRange(-rb.velocity.Y, 1.5f, 2.1f);
+    }
 }
 
 public class NestedBodyTests

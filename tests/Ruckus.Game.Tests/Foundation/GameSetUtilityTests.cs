@@ -63,11 +63,13 @@ public sealed class GameSetUtilityTests : GameDataFixture
     public void GetMD5String_gives_the_digest_as_lowercase_hex(string text, string expected) =>
         Assert.Equal(expected, GameSet.instance.GetMD5String(text));
 
-    [Fact]
-    public void GetMachineID_is_the_digest_of_the_device_identifier()
+    [Theory]
+    [InlineData("abc", "900150983cd24fb0d6963f7d28e17f72")]
+    [InlineData("00000000-0000-0000-0000-000000000001", "c96589eefb0828c07179095bcd0cef5f")]
+    public void GetMachineID_is_the_digest_of_the_device_identifier(string identifier, string expected)
     {
-        var id = Device.uniqueIdentifier;
-        Assert.Equal(GameSet.instance.GetMD5String(id), GameSet.instance.GetMachineID());
+        ((FakeDevice)Device.current).uniqueIdentifier = identifier;
+        Assert.Equal(expected, GameSet.instance.GetMachineID());
     }
 
     [Fact]

@@ -129,7 +129,11 @@ public sealed class HubBridgeTests : GameDataFixture
     [InlineData("effect", "sounds/button", false, true, 0, 1)]
     [InlineData("skill", "sounds/button", true, true, 1, 0)]
     [InlineData("ui", "sounds/none", true, true, 0, 0)]
-    public void Button_sounds_vibrate_whatever_the_sound_setting(string operation, string path, bool soundOn, bool shakeOn, int heard, int vibrations)
+    // a sound the catalogue leaves out: nothing to play and no button sound, so no vibration either
+    [InlineData("ui", null, true, true, 0, 0)]
+    [InlineData("effect", null, true, true, 0, 0)]
+    [InlineData("skill", null, true, true, 0, 0)]
+    public void Button_sounds_vibrate_whatever_the_sound_setting(string operation, string? path, bool soundOn, bool shakeOn, int heard, int vibrations)
     {
         var audio = PlaceAudio();
         GameSet.instance.userData.setData.isSoundOn = soundOn;

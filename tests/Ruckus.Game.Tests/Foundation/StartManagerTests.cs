@@ -93,7 +93,13 @@ public sealed class StartManagerTests : FoundationFixture
         Assert.Equal("start", SceneManager.GetActiveScene().name);
 
         _gameReady.Set();
-        for (var frame = 0; frame < 30 && _gameBuilt == 0; frame++) host.Step();
+        // The pool thread that reads the game scene wakes on real time, however fast the frames run.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (_gameBuilt == 0 && DateTime.UtcNow < deadline)
+        {
+            host.Step();
+            Thread.Sleep(1);
+        }
 
         Assert.Equal(1, _gameBuilt);
         Assert.Equal("game", SceneManager.GetActiveScene().name);

@@ -2,14 +2,15 @@ using Ruckus.Engine;
 
 namespace Ruckus.Game.Tests.Foundation;
 
-public sealed class ToolPickingTests : FoundationFixture
+// The round controller placed here runs the start-up, which saves the user record: the data fixture keeps that
+// save in a scratch folder instead of the player's own.
+public sealed class ToolPickingTests : GameDataFixture
 {
     const int RoleLayer = 8, GunLayer = 9;
     readonly Camera _camera;
 
     public ToolPickingTests()
     {
-        GameSet.ResetForTests();
         var names = new string[32];
         names[RoleLayer] = Tool.ClickRoleLayerName;
         names[GunLayer] = Tool.ClickGunLayerName;
@@ -27,7 +28,6 @@ public sealed class ToolPickingTests : FoundationFixture
     {
         base.Dispose();
         PhysicsLayers.SetNames([]);
-        GameSet.ResetForTests();
     }
 
     static GameObject Ball(string name, Vector3 position, float radius = 0.25f, int layer = 0)

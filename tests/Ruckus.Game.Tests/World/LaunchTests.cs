@@ -9,19 +9,34 @@ public sealed class LaunchTests : WorldFixture
 
     static Map MapNamed(GameManager gm, string id) => gm.mapList.Single(m => m.id == id).map!;
 
+    /// <summary>
+    /// Notes the bar's fill late in every frame, before the frame's end can replace the start scene: a game scene
+    /// read quickly replaces it at the end of the second frame, after the bar has shown the load's progress once.
+    /// </summary>
+    sealed class FillProbe : Behaviour
+    {
+        public Image? bar;
+        public readonly List<float> fills = [];
+
+        protected override void LateUpdate()
+        {
+            if (bar != null) fills.Add(bar.fillAmount);
+        }
+    }
+
     [Fact]
     public void A_first_launch_goes_through_the_loading_bar_into_the_round_on_a_new_saved_record()
     {
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.StartScene);
-        var bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
-        var fills = new List<float>();
+        var probe = new GameObject("probe").AddComponent<FillProbe>();
+        probe.bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
+        var fills = probe.fills;
         // The game scene is read on a pool thread while the bar fills, so the frames wait on real time.
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (SceneManager.GetActiveScene().name != GameScenes.GameScene && DateTime.UtcNow < deadline)
         {
             host.Step();
-            if (bar != null) fills.Add(bar.fillAmount);
             Thread.Sleep(1);
         }
         Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
@@ -65,6 +80,19 @@ public sealed class LaunchTests : WorldFixture
         Assert.Same(harbor, gm.nowMap);
         Assert.False(MapNamed(gm, "map_town").gameObject.activeInHierarchy);
         Assert.Equal(harbor.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_start_up_the_music_follows_the_saved_setting_at_full_volume(bool musicOn)
+    {
+        StoreRecord(r => r.setData.isMusicOn = musicOn);
+
+        var gm = StartGameScene();
+
+        Assert.Equal(1f, gm.BGM!.volume);
+        Assert.Equal(musicOn, gm.BGM.isPlaying);
     }
 
     [Fact]

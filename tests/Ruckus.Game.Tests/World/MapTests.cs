@@ -113,13 +113,17 @@ public sealed class MapTests : WorldFixture
     public void A_high_dropped_role_with_a_body_gets_its_agent_1_s_after_it_appears()
     {
         var (_, map) = Started(RoleTemplate("r", withBody: true));
-        map.UnderMeshAgent = null;
-        map.UnderMeshAgent = new GameObject("under");
+        var called = Time.time;
         map.AddNpc(RoleId(0), new Vector3(0f, 10f, 0f));
-        host.RunUntil(() => map.createRoleList.Count == 1, 60);
-        var role = map.createRoleList[0];
-        host.RunSeconds(0.5f);
-        Assert.True(AgentOn(role));
+        host.RunSeconds(0.7f);
+        var role = Assert.Single(map.createRoleList);
+
+        // A second high drop switches every agent off until 0.6 s after it (1.3 s after the first call), so only
+        // the first role's own step, 1 s after it appeared at 0.2 s, can bring its agent back before then.
+        map.AddNpc(RoleId(0), new Vector3(0f, 10f, 0f));
+        Assert.False(AgentOn(role));
+        Assert.True(host.RunUntil(() => AgentOn(role), 120));
+        Assert.InRange(Time.time - called, 1.2f, 1.27f);
     }
 
     [Fact]
@@ -359,6 +363,24 @@ public sealed class MapTests : WorldFixture
         Assert.Same(fresh.transform, gm.mainCamC.Follow);
         Assert.True(gm.canUpdateAimNode);
         Assert.True(fresh.canAssist);
+    }
+
+    [Fact]
+    public void Spawning_the_player_gives_the_roles_dropped_with_a_body_their_agents_back_and_wakes_their_puppets()
+    {
+        var (round, map) = Started();
+        map.AddNpc(RoleId(0), Vector3.Zero);
+        map.AddNpc(RoleId(0), Vector3.One);
+        Assert.All(map.createRoleList, r => Assert.False(AgentOn(r)));
+        var withPuppet = map.createRoleList[1];
+        withPuppet.puppet = withPuppet.gameObject.AddComponent<RagdollPuppet>();
+        withPuppet.puppet.mode = RagdollPuppet.Mode.Disabled;
+
+        round.gm.StartGame();
+
+        Assert.Equal(2, map.createRoleList.Count);
+        Assert.All(map.createRoleList, r => Assert.True(AgentOn(r)));
+        Assert.Equal(RagdollPuppet.Mode.Active, withPuppet.puppet.mode);
     }
 
     [Fact]

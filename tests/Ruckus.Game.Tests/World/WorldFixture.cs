@@ -119,7 +119,8 @@ public abstract class WorldFixture : GameDataFixture
     /// <summary>A role skin template (Skin at the root, the role on a child), with a body when <paramref name="withBody"/>.</summary>
     protected static GameObject RoleTemplate(string id, bool withBody = true, float mass = 50f)
     {
-        ComponentRegistry.RegisterAssembly(typeof(WorldFixture).Assembly);
+        // Read before any round controller has started the game up, so the game's components are named here.
+        GameSet.RegisterGameComponents();
         var body = withBody ? $$""", { "type": "Rigidbody", "mass": {{mass}}, "useGravity": false }""" : "";
         var rigid = withBody ? """, "rigid": { "ref": "Role" }""" : "";
         var json = $$"""
@@ -142,7 +143,7 @@ public abstract class WorldFixture : GameDataFixture
     /// <summary>The player skin template: Skin at the root, the player on a child with a root bone under it.</summary>
     protected static GameObject PlayerTemplate()
     {
-        ComponentRegistry.RegisterAssembly(typeof(WorldFixture).Assembly);
+        GameSet.RegisterGameComponents();
         return TemplateReader.ReadOrThrow("""
         {
           "name": "PlayerSkin",

@@ -1,0 +1,58 @@
+using Ruckus.Engine;
+using P = Ruckus.Engine.Physics;
+
+namespace Ruckus.Engine.Tests.Physics;
+
+public class SolverThreadTests
+{
+    [Fact]
+    public void Threads_are_on_by_default_on_machines_with_four_cores_and_a_reset_restores_that()
+    {
+        _ = Kit.Host();
+        Assert.Equal(Environment.ProcessorCount >= 4, P.multithreaded);
+        P.multithreaded = !P.multithreaded;
+        _ = Kit.Host();
+        Assert.Equal(Environment.ProcessorCount >= 4, P.multithreaded);
+    }
+
+    // A stack that lands, a swinging hinge and a sliding body: the same scene must come out in the same place
+    // with the solver threaded or not (not to the bit: thread timing changes the order of the sums).
+    static Vector3[] RunScene(bool threaded)
+    {
+        var host = Kit.Host();
+        P.multithreaded = threaded;
+        Kit.Ground();
+        var bodies = new List<Transform>();
+        for (int i = 0; i < 3; i++)
+            bodies.Add(Kit.Box(new Vector3(0, 0.6f + i * 1.05f, 0), body: true, mass: 2f, name: $"stacked {i}").transform);
+        var holder = Kit.Box(new Vector3(5, 5, 0), new Vector3(0.2f, 0.2f, 0.2f), body: true, name: "holder").GetComponent<Rigidbody>()!;
+        holder.isKinematic = true;
+        var bob = Kit.Box(new Vector3(6, 5, 0), new Vector3(0.2f, 0.2f, 0.2f), body: true, name: "bob").GetComponent<Rigidbody>()!;
+        var hinge = bob.gameObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-1, 0, 0);
+        hinge.axis = Vector3.UnitZ;
+        hinge.connectedBody = holder;
+        bodies.Add(bob.transform);
+        var slider = Kit.Sphere(new Vector3(-5, 0.5f, 0), body: true, name: "slider").GetComponent<Rigidbody>()!;
+        slider.velocity = new Vector3(0, 0, 4);
+        bodies.Add(slider.transform);
+
+        host.Step(40);
+        var result = bodies.Select(t => t.position).ToArray();
+        foreach (var p in result) Kit.AssertFinite(p, "a body");
+        return result;
+    }
+
+    [Fact]
+    public void A_scene_steps_alike_with_the_solver_threaded_or_not()
+    {
+        var single = RunScene(threaded: false);
+        var threaded = RunScene(threaded: true);
+        for (int i = 0; i < single.Length; i++)
+            Assert.True(Vector3.Distance(single[i], threaded[i]) < 0.02f, $"body {i}: {single[i]} alone, {threaded[i]} threaded");
+        // The scene did something worth comparing.
+        Assert.True(single[0].Y < 0.55f && single[2].Y > 2f, $"the stack did not settle: {single[0]} {single[2]}");
+        Assert.True(single[3].Y < 4.5f, "the hinge did not swing");
+        Assert.True(single[4].Z > 1f, "the slider did not slide");
+    }
+}
