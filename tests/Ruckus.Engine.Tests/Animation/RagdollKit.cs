@@ -16,8 +16,16 @@ internal static class RagdollKit
     }
     """;
 
-    /// <summary>One fixed step per frame, so each frame is one physics step.</summary>
-    public static HeadlessHost Host() => new(frameRate: 50);
+    /// <summary>
+    /// One fixed step per frame, so each frame is one physics step; the solver runs on one thread because
+    /// these tests compare poses against a twin figure, and threaded steps are not exactly repeatable.
+    /// </summary>
+    public static HeadlessHost Host()
+    {
+        var host = new HeadlessHost(frameRate: 50);
+        Engine.Physics.multithreaded = false;
+        return host;
+    }
 
     public static GameObject Ground()
     {
