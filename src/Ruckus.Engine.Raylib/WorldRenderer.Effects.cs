@@ -82,9 +82,9 @@ internal sealed unsafe partial class WorldRenderer
     void MarkRedrawnByOutlines()
     {
         _redrawn.Clear();
-        for (int i = 0; i < Outline.s_live.Count; i++)
+        for (int i = 0; i < Outline.allLive.Length; i++)
         {
-            var o = Outline.s_live[i];
+            var o = Outline.allLive[i];
             if (o.outlineMode == OutlineMode.OutlineVisible) continue;
             _outlined.Clear();
             o.GetComponentsInChildren(false, _outlined);
@@ -95,11 +95,11 @@ internal sealed unsafe partial class WorldRenderer
 
     void DrawOutlines(int mask, int viewportWidth, int viewportHeight)
     {
-        if (Outline.s_live.Count == 0) return;
+        if (Outline.allLive.Length == 0) return;
         Vector2 viewport = new(viewportWidth, viewportHeight);
-        for (int i = 0; i < Outline.s_live.Count; i++)
+        for (int i = 0; i < Outline.allLive.Length; i++)
         {
-            var o = Outline.s_live[i];
+            var o = Outline.allLive[i];
             if (o.outlineWidth <= 0f || o.outlineColor.a <= 0f) continue;
             if ((mask & (1 << o.gameObject.layer)) == 0) continue;
             _outlined.Clear();
@@ -160,7 +160,7 @@ internal sealed unsafe partial class WorldRenderer
                     _outlineMeshes.Add((mesh, mr.transform.localToWorldMatrix, FirstMaterial(mr, 0)));
                     break;
                 case SkinnedMeshRenderer sk:
-                    foreach (var p in sk.partList)
+                    foreach (var p in sk.PartSpan)
                         if (SkinnedMeshRenderer.IsShown(p)) _outlineMeshes.Add((p.mesh, p.offset * p.bone.localToWorldMatrix, FirstMaterial(sk, p.materialIndex)));
                     break;
             }
@@ -168,7 +168,7 @@ internal sealed unsafe partial class WorldRenderer
         if (hostBody is not null && hostBody.isActiveAndEnabled && !_outlined.Contains(hostBody))
         {
             var root = o.transform;
-            foreach (var p in hostBody.partList)
+            foreach (var p in hostBody.PartSpan)
             {
                 if (!SkinnedMeshRenderer.IsShown(p)) continue;
                 if (!ReferenceEquals(p.bone, root) && !p.bone.IsChildOf(root)) continue;

@@ -186,9 +186,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
 
     void Collect(int mask)
     {
-        for (int i = 0; i < Renderer.s_live.Count; i++)
+        for (int i = 0; i < Renderer.allLive.Length; i++)
         {
-            var r = Renderer.s_live[i];
+            var r = Renderer.allLive[i];
             if ((mask & (1 << r.gameObject.layer)) == 0) continue;
             switch (r)
             {
@@ -199,7 +199,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                     break;
                 case SkinnedMeshRenderer sk:
                     if (!Visible(sk.bounds)) continue;
-                    foreach (var part in sk.partList)
+                    foreach (var part in sk.PartSpan)
                         if (SkinnedMeshRenderer.IsShown(part)) AddMesh(sk, part.mesh, part.offset * part.bone.localToWorldMatrix, part.materialIndex);
                     break;
                 case LineRenderer lr:

@@ -12,12 +12,12 @@ namespace Ruckus.Engine.Raylib;
 /// </summary>
 public sealed class DesktopDevice : IDevice
 {
-    readonly StorageFolder _folder;
+    readonly string _folder;
     readonly object _lock = new();
     string? _id;
 
     /// <summary>A device whose id lives in <paramref name="dataFolder"/>, by default the user's data folder.</summary>
-    public DesktopDevice(string? dataFolder = null) => _folder = new StorageFolder(dataFolder ?? DataFolder.Resolve());
+    public DesktopDevice(string? dataFolder = null) => _folder = dataFolder ?? DataFolder.Resolve();
 
     public string uniqueIdentifier
     {

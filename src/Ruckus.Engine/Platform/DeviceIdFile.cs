@@ -4,11 +4,16 @@ namespace Ruckus.Engine;
 /// A device id made once (a random GUID) and kept in a data folder, so it survives restarts
 /// without being derived from anything that identifies the person.
 /// </summary>
-internal static class DeviceIdFile
+public static class DeviceIdFile
 {
     internal const string FileName = "device.json";
 
-    public static string LoadOrCreate(StorageFolder folder)
+    /// <summary>
+    /// For hosts: the id kept in <paramref name="dataFolder"/>, made and written there on first use.
+    /// </summary>
+    public static string LoadOrCreate(string dataFolder) => LoadOrCreate(new StorageFolder(dataFolder));
+
+    internal static string LoadOrCreate(StorageFolder folder)
     {
         var record = folder.Read<DeviceIdRecord>(FileName, "Device id");
         if (record is not null && Guid.TryParse(record.id, out var existing) && existing != Guid.Empty)

@@ -66,11 +66,13 @@ public sealed class LineRenderer : Renderer
         return n;
     }
 
-    /// <summary>The points in world space, for the host.</summary>
-    internal Vector3 WorldPoint(int i) => useWorldSpace ? _points[i] : transform.TransformPoint(_points[i]);
+    /// <summary>For hosts: point <paramref name="i"/> (below <see cref="positionCount"/>) in world space.</summary>
+    public Vector3 WorldPoint(int i) => useWorldSpace ? _points[i] : transform.TransformPoint(_points[i]);
 
-    internal float WidthAt(float t) => Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
-    internal Color ColorAt(float t) => Color.Lerp(startColor, endColor, t);
+    /// <summary>For hosts: the line's width at <paramref name="t"/> (0 at the start, 1 at the end).</summary>
+    public float WidthAt(float t) => Mathf.Lerp(startWidth, endWidth, t) * widthMultiplier;
+    /// <summary>For hosts: the line's colour at <paramref name="t"/> (0 at the start, 1 at the end).</summary>
+    public Color ColorAt(float t) => Color.Lerp(startColor, endColor, t);
 
     public override Bounds bounds
     {

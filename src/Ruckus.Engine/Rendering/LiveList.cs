@@ -17,6 +17,9 @@ internal sealed class LiveList<T> where T : Behaviour, ILiveMember
     public int Count => _items.Count;
     public T this[int index] => _items[index];
 
+    // A view, not a copy: valid until the list next changes, which never happens while a host draws.
+    public ReadOnlySpan<T> AsSpan() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+
     public void Add(T item)
     {
         if (item.liveSlot >= 0) return;

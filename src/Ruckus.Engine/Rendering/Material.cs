@@ -12,8 +12,8 @@ public sealed class Material
     const string MainTex = "_MainTex";
     static int s_serial;
 
-    /// <summary>Unique per material, so the host can group draws that share one.</summary>
-    internal readonly int serial = Interlocked.Increment(ref s_serial);
+    /// <summary>For hosts: unique per material, so draws that share one can be grouped and sorted.</summary>
+    public int serial { get; } = Interlocked.Increment(ref s_serial);
 
     readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);

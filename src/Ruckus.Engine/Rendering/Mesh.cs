@@ -246,12 +246,17 @@ public sealed partial class Mesh
     }
 
     // Read-only views for the renderer and for code that walks the mesh every frame.
-    internal ReadOnlySpan<Vector3> VertexSpan => _vertices;
-    internal ReadOnlySpan<Vector2> UVSpan => _uv;
-    internal ReadOnlySpan<Vector3> NormalSpan => _normals;
+    /// <summary>For hosts: the vertex positions, read-only and without a copy.</summary>
+    public ReadOnlySpan<Vector3> VertexSpan => _vertices;
+    /// <summary>For hosts: the texture coordinates, read-only and without a copy.</summary>
+    public ReadOnlySpan<Vector2> UVSpan => _uv;
+    /// <summary>For hosts: the vertex normals, read-only and without a copy.</summary>
+    public ReadOnlySpan<Vector3> NormalSpan => _normals;
     internal ReadOnlySpan<Vector4> TangentSpan => _tangents;
-    internal ReadOnlySpan<Color> ColorSpan => _colors;
-    internal ReadOnlySpan<int> SubMeshSpan(int subMesh) => SubMesh(subMesh);
+    /// <summary>For hosts: the vertex colours, read-only and without a copy.</summary>
+    public ReadOnlySpan<Color> ColorSpan => _colors;
+    /// <summary>For hosts: the triangle indices of one sub-mesh, read-only and without a copy.</summary>
+    public ReadOnlySpan<int> SubMeshSpan(int subMesh) => SubMesh(subMesh);
 
     int[] SubMesh(int subMesh)
     {

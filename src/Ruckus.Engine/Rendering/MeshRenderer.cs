@@ -5,7 +5,8 @@ public sealed class MeshRenderer : Renderer
 {
     MeshFilter? _filter;
 
-    internal Mesh? Mesh
+    /// <summary>For hosts: the mesh this renderer draws (its object's <see cref="MeshFilter"/> mesh), or null.</summary>
+    public Mesh? Mesh
     {
         get
         {

@@ -18,6 +18,12 @@ public sealed class Outline : Behaviour, ILiveMember
 {
     internal static readonly LiveList<Outline> s_live = new();
 
+    /// <summary>
+    /// For hosts: the outlines that draw this frame (active and enabled), in no particular order.
+    /// A view of the engine's own list, so walking it allocates nothing; read it afresh each frame.
+    /// </summary>
+    public static ReadOnlySpan<Outline> allLive => s_live.AsSpan();
+
     int ILiveMember.liveSlot { get; set; } = -1;
 
     public OutlineMode outlineMode { get; set; } = OutlineMode.OutlineAll;

@@ -25,11 +25,14 @@ public sealed class ParticleSystem : Renderer
     internal static readonly List<ParticleSystem> s_systems = [];
     static int s_seed = 0x2545F49;
 
-    internal struct Particle
+    /// <summary>
+    /// For hosts: one live particle, opaque; hand it to <see cref="Appearance"/> and <see cref="WorldPosition"/>.
+    /// </summary>
+    public struct Particle
     {
-        public Vector3 position, velocity;
-        public float age, lifetime, size;
-        public Color color;
+        internal Vector3 position, velocity;
+        internal float age, lifetime, size;
+        internal Color color;
     }
 
     Particle[] _particles = [];
@@ -83,7 +86,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Seconds into the current cycle.</summary>
     public float time => _time;
 
-    internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    /// <summary>For hosts: the live particles, read-only and without a copy.</summary>
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>Starts (or restarts after a stop) emitting from the beginning of a cycle; a running system keeps going.</summary>
     public void Play()
@@ -219,15 +223,16 @@ public sealed class ParticleSystem : Renderer
         };
     }
 
-    /// <summary>The particle's drawn size and colour at its age.</summary>
-    internal void Appearance(in Particle p, out float size, out Color color)
+    /// <summary>For hosts: the particle's drawn size and colour at its age.</summary>
+    public void Appearance(in Particle p, out float size, out Color color)
     {
         float t = p.age / p.lifetime;
         size = p.size * Mathf.Lerp(sizeOverLifetime.X, sizeOverLifetime.Y, t);
         color = p.color * Color.Lerp(colorOverLifetimeStart, colorOverLifetimeEnd, t);
     }
 
-    internal Vector3 WorldPosition(in Particle p) =>
+    /// <summary>For hosts: where the particle is in world space.</summary>
+    public Vector3 WorldPosition(in Particle p) =>
         simulationSpace == ParticleSystemSimulationSpace.World ? p.position : transform.TransformPoint(p.position);
 
     // The engine's shared generator is left alone so effects never change the game's random sequence.

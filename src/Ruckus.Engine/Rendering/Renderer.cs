@@ -10,6 +10,12 @@ public abstract class Renderer : Behaviour, ILiveMember
 {
     internal static readonly LiveList<Renderer> s_live = new();
 
+    /// <summary>
+    /// For hosts: the renderers that draw this frame (active and enabled), in no particular order.
+    /// A view of the engine's own list, so walking it allocates nothing; read it afresh each frame.
+    /// </summary>
+    public static ReadOnlySpan<Renderer> allLive => s_live.AsSpan();
+
     Material?[] _materials = [];
     bool[] _owned = [];
 
@@ -65,8 +71,8 @@ public abstract class Renderer : Behaviour, ILiveMember
     /// <summary>The world-space box around what this renderer draws.</summary>
     public abstract Bounds bounds { get; }
 
-    /// <summary>Read-only material list for the host (no copies).</summary>
-    internal ReadOnlySpan<Material?> MaterialSpan => _materials;
+    /// <summary>For hosts: the shared material list as it stands, read-only and without a copy.</summary>
+    public ReadOnlySpan<Material?> MaterialSpan => _materials;
 
     protected override void OnEnable() => s_live.Add(this);
     protected override void OnDisable() => s_live.Remove(this);

@@ -21,7 +21,8 @@ public sealed class SkinnedMeshRenderer : Renderer
         set => _parts = [.. (value ?? []).Where(p => p.bone is not null && p.mesh is not null)];
     }
 
-    internal List<BodyPart> partList => _parts;
+    /// <summary>For hosts: the parts as they stand, read-only and without a copy.</summary>
+    public ReadOnlySpan<BodyPart> PartSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_parts);
 
     /// <summary>The bones that carry parts, in the order the parts were added.</summary>
     public Transform[] bones => _parts.Select(p => p.bone).Distinct().ToArray();
@@ -37,7 +38,8 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public void ClearParts() => _parts.Clear();
 
-    internal static bool IsShown(in BodyPart p) => p.bone.IsAlive && p.bone.gameObject.activeInHierarchy;
+    /// <summary>For hosts: whether a part is drawn (its bone is alive and active).</summary>
+    public static bool IsShown(in BodyPart p) => p.bone.IsAlive && p.bone.gameObject.activeInHierarchy;
 
     public override Bounds bounds
     {

@@ -20,8 +20,8 @@ public sealed class Texture2D
     /// <summary>Bumped by <see cref="Apply"/> so the host knows to re-upload.</summary>
     public int version { get; private set; }
 
-    /// <summary>The camera target this texture shows, if it is one (then <see cref="pixels"/> is empty).</summary>
-    internal RenderTexture? renderTarget { get; }
+    /// <summary>For hosts: the camera target this texture shows, if it is one (then <see cref="pixels"/> is empty).</summary>
+    public RenderTexture? renderTarget { get; }
 
     internal Texture2D(RenderTexture target)
     {
