@@ -207,7 +207,7 @@ internal static class SampleScene
         return rt;
     }
 
-    // A figure on the humanoid rig: one box per bone drawn by a body renderer (clothes in slot 0, skin in slot 1).
+    // A figure on the humanoid rig, drawn by a body renderer.
     static void Figure(Vector3 position, float yaw, Color clothes)
     {
         var root = new GameObject("Figure");
@@ -216,35 +216,7 @@ internal static class SampleScene
         var rig = root.AddComponent<HumanRig>();
         var body = root.AddComponent<SkinnedMeshRenderer>();
         root.SetActive(true);
-        body.sharedMaterials =
-        [
-            new Material(Shader.Standard) { name = "Clothes", color = clothes },
-            new Material(Shader.Standard) { name = "Skin", color = new Color(0.93f, 0.74f, 0.6f) },
-        ];
-        var box = Mesh.GetPrimitive(PrimitiveType.Cube);
-        var ball = Mesh.GetPrimitive(PrimitiveType.Sphere);
-        ReadOnlySpan<(HumanBone bone, Vector3 size, Vector3 centre, int slot)> parts =
-        [
-            (HumanBone.Hips, new(0.32f, 0.16f, 0.2f), new(0f, 0.02f, 0f), 0),
-            (HumanBone.Spine, new(0.3f, 0.2f, 0.18f), new(0f, 0.09f, 0f), 0),
-            (HumanBone.Chest, new(0.38f, 0.26f, 0.22f), new(0f, 0.1f, 0f), 0),
-            (HumanBone.Neck, new(0.09f, 0.1f, 0.09f), new(0f, 0.04f, 0f), 1),
-            (HumanBone.Head, new(0.24f, 0.26f, 0.24f), new(0f, 0.1f, 0f), 1),
-            (HumanBone.LeftUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
-            (HumanBone.RightUpperArm, new(0.09f, 0.28f, 0.09f), new(0f, -0.13f, 0f), 0),
-            (HumanBone.LeftLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
-            (HumanBone.RightLowerArm, new(0.08f, 0.26f, 0.08f), new(0f, -0.13f, 0f), 0),
-            (HumanBone.LeftHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
-            (HumanBone.RightHand, new(0.07f, 0.1f, 0.05f), new(0f, -0.05f, 0f), 1),
-            (HumanBone.LeftUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
-            (HumanBone.RightUpperLeg, new(0.13f, 0.42f, 0.13f), new(0f, -0.21f, 0f), 0),
-            (HumanBone.LeftLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
-            (HumanBone.RightLowerLeg, new(0.11f, 0.42f, 0.11f), new(0f, -0.21f, 0f), 0),
-            (HumanBone.LeftFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
-            (HumanBone.RightFoot, new(0.1f, 0.07f, 0.22f), new(0f, -0.04f, 0.05f), 0),
-        ];
-        foreach (var (bone, size, centre, slot) in parts)
-            body.AddPart(rig[bone]!, bone == HumanBone.Head ? ball : box, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), slot);
+        DemoFigure.Dress(rig, body, "Figure", clothes);
     }
 
     static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
