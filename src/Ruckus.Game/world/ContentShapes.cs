@@ -33,38 +33,27 @@ public static class ContentShapes
 
     /// <summary>The shared mesh a description stands for.</summary>
     /// <exception cref="TemplateException">The description names no known shape or holds a bad value.</exception>
-    public static Mesh MeshOf(JsonElement json)
-    {
-        var key = json.GetRawText();
-        lock (s_gate)
-        {
-            if (s_meshes.TryGetValue(key, out var cached)) return cached;
-        }
-        var mesh = BuildMesh(json);
-        lock (s_gate)
-        {
-            if (s_meshes.TryGetValue(key, out var raced)) return raced;
-            s_meshes[key] = mesh;
-        }
-        return mesh;
-    }
+    public static Mesh MeshOf(JsonElement json) => Shared(s_meshes, json, BuildMesh);
 
     /// <summary>The shared material a description stands for.</summary>
     /// <exception cref="TemplateException">The description holds a bad colour or an unknown shader.</exception>
-    public static Material MaterialOf(JsonElement json)
+    public static Material MaterialOf(JsonElement json) => Shared(s_materials, json, BuildMaterial);
+
+    // One object per distinct description text, built outside the lock; a racing builder's copy is dropped.
+    static T Shared<T>(Dictionary<string, T> cache, JsonElement json, Func<JsonElement, T> build)
     {
         var key = json.GetRawText();
         lock (s_gate)
         {
-            if (s_materials.TryGetValue(key, out var cached)) return cached;
+            if (cache.TryGetValue(key, out var cached)) return cached;
         }
-        var material = BuildMaterial(json);
+        var made = build(json);
         lock (s_gate)
         {
-            if (s_materials.TryGetValue(key, out var raced)) return raced;
-            s_materials[key] = material;
+            if (cache.TryGetValue(key, out var raced)) return raced;
+            cache[key] = made;
         }
-        return material;
+        return made;
     }
 
     static Mesh BuildMesh(JsonElement json)
