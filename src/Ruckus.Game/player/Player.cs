@@ -3,7 +3,7 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The player character (being completed): what the round controller and the map touch so far.</summary>
-public class Player : Behaviour
+public partial class Player : Behaviour
 {
     public AimIK? aimIK;
     public CharacterController? cha;

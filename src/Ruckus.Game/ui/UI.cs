@@ -6,7 +6,7 @@ namespace Ruckus.Game;
 /// The base of every screen (being completed): one shown flag, shown by activating the screen's object and
 /// hidden by deactivating it; the open and close animations come with the screens.
 /// </summary>
-public class UI : Behaviour
+public partial class UI : Behaviour
 {
     /// <summary>The content root that the screen animations scale.</summary>
     public Transform? allUI;

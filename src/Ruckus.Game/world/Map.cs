@@ -10,7 +10,7 @@ namespace Ruckus.Game;
 /// map is cleared, sweeps corpses, puts a revived player back on the spawn point and drives two lesson steps.
 /// Its delayed steps belong to it, so a map that is switched off drops them.
 /// </summary>
-public class Map : Behaviour
+public partial class Map : Behaviour
 {
     /// <summary>Roles dropped from above this height fall in from high up.</summary>
     const float HighDropHeight = 6f;

@@ -3,6 +3,6 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The orbit camera on the main camera (being completed).</summary>
-public class CameraController : Behaviour
+public partial class CameraController : Behaviour
 {
 }

@@ -3,7 +3,7 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The base of every gun (being completed).</summary>
-public class Weapon : Behaviour
+public partial class Weapon : Behaviour
 {
     public virtual void Mute(bool isTrue) { }
 }

@@ -3,7 +3,7 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The heads-up display of a round (being completed): opening it without revival starts the round.</summary>
-public class GameUI : UI
+public partial class GameUI : UI
 {
     public GameObject? createGunObjNewTeach;
     public GameObject? selectNormalGun;

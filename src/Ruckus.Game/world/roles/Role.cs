@@ -3,7 +3,7 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>A non-player character (being completed): what the map and the round controller touch so far.</summary>
-public class Role : Behaviour
+public partial class Role : Behaviour
 {
     /// <summary>Identifier of the role on its map.</summary>
     public int index;
