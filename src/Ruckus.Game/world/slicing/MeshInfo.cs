@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ruckus.Engine;
 
 namespace Ruckus.Game;
@@ -100,43 +101,48 @@ public sealed class MeshInfo
         // Nothing is closer than a zero, negative-squared or non-numeric range.
         if (!(r2 > 0f) || count < 2) return;
 
-        // A grid of cells at least as wide as the range: a match lies in one of the 27 cells around a vertex.
-        // Walking the vertices in order and taking the lowest-numbered surviving match gives what comparing every
-        // pair in order gives, without the square of the count.
-        double cell = range;
-        var heads = new Dictionary<long, int>(count);
-        var next = new int[count];
-        var target = new int[count];
+        // A grid of cells eight times as wide as the range: a match lies in a cell that the box of the range around
+        // a vertex overlaps, most often its own cell alone. Walking the vertices in order and taking the
+        // lowest-numbered surviving match gives what comparing every pair in order gives, without the square of
+        // the count.
+        double inverseCell = 0.125 / range;
+        var pos = CollectionsMarshal.AsSpan(vertices);
+        var uv = CollectionsMarshal.AsSpan(uvs);
+        var nrm = CollectionsMarshal.AsSpan(normals);
+        var grid = CellGrid.Rent(count);
+        var next = grid.next;
+        var target = grid.target;
         int survivors = 0;
         for (int j = 0; j < count; j++)
         {
-            Vector3 p = vertices[j];
-            target[j] = -1;
+            Vector3 p = pos[j];
             if (!Mathf.IsFinite(p)) { target[j] = j; survivors++; continue; }
-            long cx = (long)Math.Floor(p.X / cell), cy = (long)Math.Floor(p.Y / cell), cz = (long)Math.Floor(p.Z / cell);
+            double fx = p.X * inverseCell, fy = p.Y * inverseCell, fz = p.Z * inverseCell, reach = 0.125;
+            long cx = (long)Math.Floor(fx), cy = (long)Math.Floor(fy), cz = (long)Math.Floor(fz);
+            long x0 = (long)Math.Floor(fx - reach), x1 = (long)Math.Floor(fx + reach);
+            long y0 = (long)Math.Floor(fy - reach), y1 = (long)Math.Floor(fy + reach);
+            long z0 = (long)Math.Floor(fz - reach), z1 = (long)Math.Floor(fz + reach);
             int best = -1;
-            for (long dx = -1; dx <= 1; dx++)
-            for (long dy = -1; dy <= 1; dy++)
-            for (long dz = -1; dz <= 1; dz++)
+            for (long x = x0; x <= x1; x++)
+            for (long y = y0; y <= y1; y++)
+            for (long z = z0; z <= z1; z++)
             {
-                if (!heads.TryGetValue(CellKey(cx + dx, cy + dy, cz + dz), out int i)) continue;
-                for (; i >= 0; i = next[i])
+                for (int i = grid.Head(CellKey(x, y, z)); i >= 0; i = next[i])
                 {
                     if (best >= 0 && i >= best) continue;
-                    if (Alike(i, j, r2)) best = i;
+                    if (Vector3.DistanceSquared(pos[i], p) < r2 && Vector2.DistanceSquared(uv[i], uv[j]) < r2
+                        && Vector3.Dot(nrm[i], nrm[j]) > 0.999f) best = i;
                 }
             }
             if (best >= 0) { target[j] = best; continue; }
             target[j] = j;
             survivors++;
-            long key = CellKey(cx, cy, cz);
-            next[j] = heads.TryGetValue(key, out int head) ? head : -1;
-            heads[key] = j;
+            grid.Push(CellKey(cx, cy, cz), j);
         }
         if (survivors == count) return;
 
         // Survivors keep their order; a merged vertex takes its survivor's new number.
-        var renumber = new int[count];
+        var renumber = grid.renumber;
         int at = 0;
         for (int j = 0; j < count; j++)
         {
@@ -162,13 +168,56 @@ public sealed class MeshInfo
         }
     }
 
-    bool Alike(int i, int j, float r2) =>
-        Vector3.DistanceSquared(vertices[i], vertices[j]) < r2
-        && Vector2.DistanceSquared(uvs[i], uvs[j]) < r2
-        && Vector3.Dot(normals[i], normals[j]) > 0.999f;
-
-    // Neighbouring cells may share a key after the wrap; that only adds candidates, which are tested anyway.
+    // Distant cells may share a key after the wrap; that only adds candidates, which are tested anyway.
     static long CellKey(long x, long y, long z) => ((x & 0x1FFFFF) << 42) | ((y & 0x1FFFFF) << 21) | (z & 0x1FFFFF);
+
+    // The cells of the vertex merge: an open-addressing table from cell key to the last vertex put in it, and
+    // per-vertex links to the one before. Kept per thread and reused, so a cut does not rebuild it.
+    sealed class CellGrid
+    {
+        [ThreadStatic] static CellGrid? s_shared;
+
+        long[] _keys = [];
+        int[] _heads = [];
+        int _mask;
+        public int[] next = [], target = [], renumber = [];
+
+        public static CellGrid Rent(int count)
+        {
+            var g = s_shared ??= new CellGrid();
+            if (g.next.Length < count)
+            {
+                int size = Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count));
+                g.next = new int[size];
+                g.target = new int[size];
+                g.renumber = new int[size];
+                g._keys = new long[size * 2];
+                g._heads = new int[size * 2];
+            }
+            int slots = Math.Max(16, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)count * 2));
+            g._mask = slots - 1;
+            Array.Fill(g._heads, -1, 0, slots);
+            return g;
+        }
+
+        int Slot(long key)
+        {
+            ulong h = (ulong)key * 0x9E3779B97F4A7C15UL;
+            int slot = (int)(h >> 40) & _mask;
+            while (_heads[slot] >= 0 && _keys[slot] != key) slot = (slot + 1) & _mask;
+            return slot;
+        }
+
+        public int Head(long key) => _heads[Slot(key)];
+
+        public void Push(long key, int vertex)
+        {
+            int slot = Slot(key);
+            next[vertex] = _heads[slot];
+            _keys[slot] = key;
+            _heads[slot] = vertex;
+        }
+    }
 
     /// <summary>Turns the record inside out: second and third index of each triangle swapped, normals negated, every tangent's w set to -1.</summary>
     public void Reverse()

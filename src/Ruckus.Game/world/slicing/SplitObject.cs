@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Ruckus.Engine;
 
 namespace Ruckus.Game;
@@ -97,14 +98,42 @@ public sealed partial class SplitObject : Behaviour
         for (int i = 0; i < count; i++) distance[i] = SideOf(record.vertices[i], p, m, tolerance);
         if (!Crosses(record, distance)) return;
 
-        var top = new MeshInfo();
-        var bottom = new MeshInfo();
+        int upperCount = 0;
+        for (int i = 0; i < count; i++) if (distance[i] >= 0f) upperCount++;
+        var top = Half(upperCount, record.triangles.Count);
+        var bottom = Half(count - upperCount, record.triangles.Count);
         var newTriangles = new int[count];
-        for (int i = 0; i < count; i++)
         {
-            var half = distance[i] >= 0f ? top : bottom;
-            newTriangles[i] = half.vertices.Count;
-            half.Add(record.vertices[i], record.uvs[i], record.normals[i], record.tangents[i]);
+            SizeHalf(top, upperCount);
+            SizeHalf(bottom, count - upperCount);
+            var srcV = CollectionsMarshal.AsSpan(record.vertices);
+            var srcUv = CollectionsMarshal.AsSpan(record.uvs);
+            var srcN = CollectionsMarshal.AsSpan(record.normals);
+            var srcT = CollectionsMarshal.AsSpan(record.tangents);
+            var topV = CollectionsMarshal.AsSpan(top.vertices);
+            var topUv = CollectionsMarshal.AsSpan(top.uvs);
+            var topN = CollectionsMarshal.AsSpan(top.normals);
+            var topT = CollectionsMarshal.AsSpan(top.tangents);
+            var botV = CollectionsMarshal.AsSpan(bottom.vertices);
+            var botUv = CollectionsMarshal.AsSpan(bottom.uvs);
+            var botN = CollectionsMarshal.AsSpan(bottom.normals);
+            var botT = CollectionsMarshal.AsSpan(bottom.tangents);
+            int ti = 0, bi = 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (distance[i] >= 0f)
+                {
+                    newTriangles[i] = ti;
+                    topV[ti] = srcV[i]; topUv[ti] = srcUv[i]; topN[ti] = srcN[i]; topT[ti] = srcT[i];
+                    ti++;
+                }
+                else
+                {
+                    newTriangles[i] = bi;
+                    botV[bi] = srcV[i]; botUv[bi] = srcUv[i]; botN[bi] = srcN[i]; botT[bi] = srcT[i];
+                    bi++;
+                }
+            }
         }
 
         var edges = new List<Vector3>();
@@ -137,6 +166,12 @@ public sealed partial class SplitObject : Behaviour
         if (top.triangles.Count == 0 || bottom.triangles.Count == 0) return;
 
         _cut = true;
+        // The pieces are made while this object is switched off, so that they come to life once, with their own
+        // meshes (a body builds its collision shape as it wakes), and the rest of a swipe no longer meets this one.
+        var body = GetComponent<Rigidbody>();
+        (Vector3 linear, Vector3 angular)? motion = body is { isKinematic: false } ? (body.velocity, body.angularVelocity) : null;
+        bool wasActive = gameObject.activeSelf;
+        gameObject.SetActive(false);
         SplitObject lower, upper;
         if (fill && edges.Count >= 3)
         {
@@ -154,8 +189,40 @@ public sealed partial class SplitObject : Behaviour
             lower = Duplicate();
             lower.UpdateMesh([bottom]);
         }
+        foreach (var piece in (ReadOnlySpan<SplitObject>)[lower, upper])
+        {
+            piece.gameObject.SetActive(wasActive);
+            // A moving object's pieces move on as it did: a crate cut in flight does not stop dead in the air.
+            if (motion is { } v && piece.GetComponent<Rigidbody>() is { } pieceBody)
+            {
+                pieceBody.velocity = v.linear;
+                pieceBody.angularVelocity = v.angular;
+            }
+        }
         lastPieces = (lower, upper);
         Destroy(gameObject);
+    }
+
+    // An empty half with room for its vertices, the cut points and its share of the triangles.
+    static MeshInfo Half(int vertices, int indices)
+    {
+        int room = vertices + 64;
+        return new MeshInfo
+        {
+            vertices = new List<Vector3>(room),
+            uvs = new List<Vector2>(room),
+            normals = new List<Vector3>(room),
+            tangents = new List<Vector4>(room),
+            triangles = new List<int>(indices / 2 + 192),
+        };
+    }
+
+    static void SizeHalf(MeshInfo half, int vertices)
+    {
+        CollectionsMarshal.SetCount(half.vertices, vertices);
+        CollectionsMarshal.SetCount(half.uvs, vertices);
+        CollectionsMarshal.SetCount(half.normals, vertices);
+        CollectionsMarshal.SetCount(half.tangents, vertices);
     }
 
     // The signed distance along the normal, snapped to 0 within the tolerance; not a number counts as lower.
@@ -277,17 +344,11 @@ public sealed partial class SplitObject : Behaviour
         return !(Vector3.Cross(ab, ac).LengthSquared() > 1e-12f * longest * longest);
     }
 
-    // A copy of this object beside it, under the same parent with the same local pose and name. A moving object's
-    // pieces move on as it did: a crate cut in flight does not stop dead in the air.
+    // A copy of this object beside it, under the same parent with the same local pose and name.
     SplitObject Duplicate()
     {
         var copy = Instantiate(this, transform.parent);
         copy.gameObject.name = gameObject.name;
-        if (GetComponent<Rigidbody>() is { isKinematic: false } body && copy.GetComponent<Rigidbody>() is { } copyBody)
-        {
-            copyBody.velocity = body.velocity;
-            copyBody.angularVelocity = body.angularVelocity;
-        }
         return copy;
     }
 
@@ -325,21 +386,44 @@ public sealed partial class SplitObject : Behaviour
             tangents = new List<Vector4>(vertices),
             triangles = new List<int>(indices),
         };
+        CollectionsMarshal.SetCount(all.vertices, vertices);
+        CollectionsMarshal.SetCount(all.uvs, vertices);
+        CollectionsMarshal.SetCount(all.normals, vertices);
+        CollectionsMarshal.SetCount(all.tangents, vertices);
+        CollectionsMarshal.SetCount(all.triangles, indices);
+        var pos = CollectionsMarshal.AsSpan(all.vertices);
+        var uv = CollectionsMarshal.AsSpan(all.uvs);
+        var nrm = CollectionsMarshal.AsSpan(all.normals);
+        var tng = CollectionsMarshal.AsSpan(all.tangents);
+        var tri = CollectionsMarshal.AsSpan(all.triangles);
+        int at = 0, atIndex = 0;
         foreach (var r in info)
         {
-            int offset = all.vertices.Count;
             int n = r.vertices.Count;
+            CollectionsMarshal.AsSpan(r.vertices).CopyTo(pos[at..]);
+            var srcUv = CollectionsMarshal.AsSpan(r.uvs);
+            var srcN = CollectionsMarshal.AsSpan(r.normals);
+            var srcT = CollectionsMarshal.AsSpan(r.tangents);
             for (int i = 0; i < n; i++)
             {
-                Vector4 t = i < r.tangents.Count ? r.tangents[i] : Vector4.Zero;
-                all.Add(r.vertices[i],
-                    i < r.uvs.Count ? r.uvs[i] : Vector2.Zero,
-                    i < r.normals.Count ? r.normals[i].Normalized() : Vector3.Zero,
-                    new Vector4(new Vector3(t.X, t.Y, t.Z).Normalized(), t.W));
+                uv[at + i] = i < srcUv.Length ? srcUv[i] : Vector2.Zero;
+                nrm[at + i] = i < srcN.Length ? Unit(srcN[i]) : Vector3.Zero;
+                Vector4 t = i < srcT.Length ? srcT[i] : Vector4.Zero;
+                tng[at + i] = new Vector4(Unit(new Vector3(t.X, t.Y, t.Z)), t.W);
             }
-            int whole = r.triangles.Count / 3 * 3;
-            for (int k = 0; k < whole; k++) all.triangles.Add(r.triangles[k] + offset);
+            var srcTri = CollectionsMarshal.AsSpan(r.triangles);
+            int whole = srcTri.Length / 3 * 3;
+            for (int k = 0; k < whole; k++) tri[atIndex + k] = srcTri[k] + at;
+            at += n;
+            atIndex += whole;
         }
         return all;
+    }
+
+    // Unit length (zero stays zero); most directions already are, and keep their exact value.
+    static Vector3 Unit(Vector3 v)
+    {
+        float l2 = v.LengthSquared();
+        return MathF.Abs(l2 - 1f) < 1e-6f ? v : v.Normalized();
     }
 }
