@@ -236,7 +236,7 @@ public partial class GameManager
     }
 
     /// <summary>Turns the preview camera about <paramref name="transform"/>'s up axis by a tenth of the horizontal drag, in degrees.</summary>
-    public void RotateSkinCamera(Vector2 pos, Transform transform)
+    public void RotateSkinCamera(Vector2 pos, Transform? transform)
     {
         if (skinCamera == null || transform == null || !float.IsFinite(pos.X)) return;
         skinCamera.transform.RotateAround(transform.position, transform.up, pos.X / 10f);
