@@ -31,6 +31,7 @@ public static partial class Runtime
         ResetStorage();
         ResetLocalization();
         ResetPlatform();
+        RunResetHooks();
     }
 
     static partial void ResetPhysics();
