@@ -7,7 +7,6 @@ public partial class Player
     public Transform? JumpNode;
     public Vector3 chaV = new(0f, -9.8f, 0f);
     public bool isLongShift;
-    public string createId = "";
     public WeaponType nowUsWeaponType;
     public bool isDurChangeWeapon;
 
