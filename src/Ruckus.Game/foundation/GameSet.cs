@@ -134,6 +134,6 @@ public sealed partial class GameSet
     /// <summary>Kept for callers that check the record; there is nothing to check.</summary>
     public void CheckUserData() { }
 
-    // Forgets the hub, so a test starts as a fresh process would.
-    internal static void ResetForTests() => sharedInstance = null;
+    // Forgets the hub (part of the game-wide reset), so the next use starts as a fresh process would.
+    internal static void Forget() => sharedInstance = null;
 }

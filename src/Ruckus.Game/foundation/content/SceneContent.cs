@@ -31,6 +31,16 @@ static class SceneContent
         AssetResolver.AddSource(s_source);
     }
 
+    // Part of the game-wide reset: the next scene reads the shipped content afresh.
+    internal static void Reset()
+    {
+        lock (s_gate)
+        {
+            s_view = null;
+            s_tried = false;
+        }
+    }
+
     static AssetBundle? Content()
     {
         var opened = GameSet.instance.assetBundle;

@@ -1,8 +1,9 @@
 using Ruckus.Desktop.Sdk;
 using Ruckus.Engine;
 using Ruckus.Game.SdkBridge;
+using Ruckus.Game.Tests.Bridge;
 
-namespace Ruckus.Game.Tests.Bridge;
+namespace Ruckus.Desktop.Tests.Sdk;
 
 /// <summary>
 /// The whole road of an advertisement on the desktop: request texts out, the stand-in host's overlay, its answers

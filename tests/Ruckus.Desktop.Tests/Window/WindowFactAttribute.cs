@@ -1,4 +1,4 @@
-namespace Ruckus.Game.Tests.Window;
+namespace Ruckus.Desktop.Tests.Window;
 
 /// <summary>
 /// A test that needs a display. Without one (no DISPLAY or WAYLAND_DISPLAY) it is reported as skipped,

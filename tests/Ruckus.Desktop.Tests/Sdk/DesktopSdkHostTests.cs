@@ -1,8 +1,9 @@
 using Ruckus.Desktop.Sdk;
 using Ruckus.Engine;
 using Ruckus.Game.SdkBridge;
+using Ruckus.Game.Tests.Bridge;
 
-namespace Ruckus.Game.Tests.Bridge;
+namespace Ruckus.Desktop.Tests.Sdk;
 
 /// <summary>The desktop stand-in answers the bridge the way a device would.</summary>
 public class DesktopSdkHostTests

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Ruckus.Game.Tests.Window;
+namespace Ruckus.Desktop.Tests.Window;
 
 /// <summary>Starts the real desktop app: headless anywhere, and with its window where there is a display.</summary>
 public class WindowSmokeTests

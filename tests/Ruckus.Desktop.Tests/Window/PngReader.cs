@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ruckus.Game.Tests.Window;
+namespace Ruckus.Desktop.Tests.Window;
 
 /// <summary>Reads 8-bit RGB and RGBA PNG files, enough to look at a screenshot.</summary>
 internal static class PngReader
