@@ -28,8 +28,11 @@ public sealed partial class GameSet
         if (SaveStore.Has(UserDataKey))
         {
             Log.Info("GameSet: loading the saved user record");
-            // A damaged entry comes back as null, already logged and kept aside by the store: start fresh.
-            userData = SaveStore.Load<UserData>(UserDataKey) ?? NewUserData("the saved user record could not be used; starting a new one");
+            // A damaged entry comes back as null, already logged and kept aside by the store: start fresh. An entry
+            // that could not be read at all is left alone by the store (its one line says so), and the fresh record
+            // lives in memory only: no save reaches that file, so the player's record is whole at the next start.
+            userData = SaveStore.Load<UserData>(UserDataKey)
+                ?? (SaveStore.IsLeftAlone(UserDataKey) ? new UserData { setData = new SetData() } : NewUserData("the saved user record could not be used; starting a new one"));
         }
         else
         {
