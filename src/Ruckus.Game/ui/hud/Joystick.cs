@@ -9,7 +9,7 @@ namespace Ruckus.Game;
 /// stick is off centre), and a per-frame direction while it is held. One pointer holds the stick at a time:
 /// a second finger landing on it is ignored until the first lets go.
 /// </summary>
-public class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public partial class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Every drag event and, while off centre, every frame: (pointer delta, position, pointer id, pressed).</summary>
     public Action<Vector2, Vector2, int, bool>? OnDragValue;
