@@ -54,7 +54,7 @@ public static class GameReset
     {
         GameSet.Forget();
         ExtendFun.Reset();
-        SceneContent.Reset();
+        GameContent.Reset();
         ContentShapes.ClearCaches();
         Encypt.Forget();
         BridgeState.Reset();

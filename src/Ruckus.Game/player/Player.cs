@@ -27,7 +27,4 @@ public partial class Player : Behaviour
 
     /// <summary>The start of a run.</summary>
     public void Init() { }
-
-    /// <summary>Turns the view onto <paramref name="obj"/>.</summary>
-    public void AimObj(GameObject obj) { }
 }
