@@ -7,5 +7,5 @@ public partial class WeaponCreateObj : Weapon
     public CreateObjFather? hitObj1;
 
     /// <summary>Places, grabs or ends an edit.</summary>
-    public virtual void Fire() { }
+    public override void Fire() { }
 }
