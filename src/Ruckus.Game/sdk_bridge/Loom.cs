@@ -6,7 +6,9 @@ namespace Ruckus.Game.SdkBridge;
 /// Hands work from any thread to the main thread. Two lists (actions for the next frame, and actions due at a game
 /// time) are appended to under their own locks and drained once per frame by a persistent pump component, with the
 /// locks released while the actions run, so an action may queue more work (it runs a frame later).
-/// The lists belong to the class, not to the pump: work queued while no pump exists waits for the next one.
+/// The lists belong to the class, not to the pump, and a pump that is disabled or destroyed hands over to a fresh
+/// one at once: work queued from a pool thread afterwards (which may not make scene objects) still runs at the next
+/// frame, so an answer of the native SDK, a reward among them, is never left waiting.
 /// </summary>
 public sealed class Loom : Behaviour
 {
@@ -134,6 +136,8 @@ public sealed class Loom : Behaviour
         if (current != this) return;
         current = null;
         initialized = false;
+        // This runs on the main thread, the one place a replacement can be made.
+        Initialize();
     }
 
     protected override void Update()

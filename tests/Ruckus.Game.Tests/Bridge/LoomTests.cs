@@ -104,39 +104,53 @@ public class LoomTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("late boom"));
     }
 
-    [Fact]
-    public void The_queue_outlives_its_pump()
+    public enum PumpLoss { Destroyed, Disabled, ObjectSwitchedOff }
+
+    [Theory]
+    [InlineData(PumpLoss.Destroyed)]
+    [InlineData(PumpLoss.Disabled)]
+    [InlineData(PumpLoss.ObjectSwitchedOff)]
+    public void Work_from_a_pool_thread_runs_at_the_next_frame_after_the_pump_went_away(PumpLoss loss)
     {
         using var bridge = new BridgeFixture();
         Loom.Initialize();
         var pump = Loom.current!;
-        var ran = new List<string>();
+        int main = Environment.CurrentManagedThreadId;
+        var ran = new List<(string what, int frame, int thread)>();
+        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add(("queued before", Time.frameCount, Environment.CurrentManagedThreadId)), null));
 
-        EngineObject.Destroy(pump.gameObject);
+        switch (loss)
+        {
+            case PumpLoss.Destroyed: EngineObject.Destroy(pump.gameObject); break;
+            case PumpLoss.Disabled: pump.enabled = false; break;
+            case PumpLoss.ObjectSwitchedOff: pump.gameObject.SetActive(false); break;
+        }
         bridge.host.Step();
-        Assert.True(Loom.current == null);
-
-        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add("from the pool while no pump"), null));
-        bridge.host.Step();
-        Assert.Empty(ran); // nobody drains yet, but nothing is lost
-
-        Loom.QueueOnMainThread(_ => ran.Add("from the main thread"), null); // revives the pump
         Assert.NotNull(Loom.current);
+        Assert.NotSame(pump, Loom.current);
+
+        // Nothing on the main thread touches the queue from here on: only frames run.
+        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add(("queued after", Time.frameCount, Environment.CurrentManagedThreadId)), null));
+        int queuedAfter = Time.frameCount;
         bridge.host.Step();
-        Assert.Equal(["from the pool while no pump", "from the main thread"], ran);
+        bridge.host.Step(3);
+
+        Assert.Equal(["queued before", "queued after"], ran.Select(r => r.what));
+        Assert.Equal(queuedAfter + 1, ran[1].frame);
+        Assert.All(ran, r => Assert.Equal(main, r.thread));
     }
 
     [Fact]
-    public void A_disabled_pump_is_replaced()
+    public void A_disabled_pump_is_replaced_and_never_drains_again()
     {
         using var bridge = new BridgeFixture();
         var first = Loom.Current!;
         first.enabled = false;
-        Assert.Null(Loom.current);
-        Assert.False(Loom.initialized);
-        var second = Loom.Current;
+        var second = Loom.current;
         Assert.NotNull(second);
         Assert.NotSame(first, second);
+        Assert.True(Loom.initialized);
+        Assert.Same(second, Loom.Current);
         int runs = 0;
         Loom.QueueOnMainThread(_ => runs++, null);
         first.enabled = true; // the old pump, back on, must not drain a second time
