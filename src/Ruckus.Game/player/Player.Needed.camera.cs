@@ -17,3 +17,11 @@ public partial class Player
 
     public void InvisByEular(bool isEnable) { }
 }
+
+public partial class Player
+{
+    public const string FireTrigger = "fire";
+    public Animator? ani;
+
+    public void CloneWeapon() { }
+}

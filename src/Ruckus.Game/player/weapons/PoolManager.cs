@@ -3,6 +3,6 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The projectile pool (being completed).</summary>
-public class PoolManager : Behaviour
+public partial class PoolManager : Behaviour
 {
 }

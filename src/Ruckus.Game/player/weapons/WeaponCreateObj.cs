@@ -1,11 +1,11 @@
 namespace Ruckus.Game;
 
 /// <summary>The object-placing gun (being completed).</summary>
-public class WeaponCreateObj : Weapon
+public partial class WeaponCreateObj : Weapon
 {
     /// <summary>The placed object held for editing.</summary>
     public CreateObjFather? hitObj1;
 
     /// <summary>Places, grabs or ends an edit.</summary>
-    public virtual void Fire() { }
+    public override void Fire() { }
 }

@@ -1,0 +1,11 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+public partial class Player
+{
+    public int hp;
+    public bool canBeAttack;
+
+    public void BeAttack(int value, Vector3 beAttackPos) { }
+}
