@@ -37,6 +37,11 @@ public sealed class Loom : Behaviour
     // callers on other threads never touch scene objects.
     static int s_mainThreadId;
 
+    // Seams for tests that race real threads: told (on the caller's thread) each time a caller of RunAsync finds
+    // every place taken, just before it waits its 100 ms, and (on the pool thread) each time a place is freed.
+    internal static Action? noFreePlace;
+    internal static Action? placeFreed;
+
     /// <summary>Pool-thread actions currently running.</summary>
     public static int RunningThreads => Volatile.Read(ref numThreads);
 
@@ -95,6 +100,7 @@ public sealed class Loom : Behaviour
             int running = Volatile.Read(ref numThreads);
             if (running >= maxThreads)
             {
+                noFreePlace?.Invoke();
                 Thread.Sleep(100);
                 continue;
             }
@@ -118,6 +124,7 @@ public sealed class Loom : Behaviour
         finally
         {
             Interlocked.Decrement(ref numThreads);
+            placeFreed?.Invoke();
         }
     }
 
@@ -199,6 +206,8 @@ public sealed class Loom : Behaviour
     {
         lock (actions) actions.Clear();
         lock (delayed) delayed.Clear();
+        noFreePlace = null;
+        placeFreed = null;
         current = null;
         initialized = false;
         Volatile.Write(ref s_mainThreadId, 0);
