@@ -1,3 +1,5 @@
+using Ruckus.Engine;
+
 namespace Ruckus.Game;
 
 /// <summary>The object-placing gun (being completed).</summary>
@@ -7,5 +9,8 @@ public class WeaponCreateObj : Weapon
     public CreateObjFather? hitObj1;
 
     /// <summary>Places, grabs or ends an edit.</summary>
-    public virtual void Fire() { }
+    public override void Fire() { }
+
+    /// <summary>It counts its interval down and never turns, lying or held.</summary>
+    protected override void WeaponUpdate() => fireCooldown -= Time.deltaTime;
 }

@@ -1,0 +1,10 @@
+namespace Ruckus.Game;
+
+public abstract partial class AI
+{
+    public bool isActive;
+}
+
+public partial class Enemy : AI
+{
+}
