@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 
 namespace Ruckus.Engine;
@@ -47,8 +48,50 @@ public class Transform : Component, IEnumerable<Transform>
 
     public Transform GetChild(int index) => children[index];
 
-    public IEnumerator<Transform> GetEnumerator() => children.ToList().GetEnumerator();
+    /// <summary>
+    /// Walks the children as they were when the walk began, so a child may leave or join during it; the copy
+    /// is rented from a shared pool and given back by <c>foreach</c>, so walking allocates nothing.
+    /// </summary>
+    public ChildEnumerator GetEnumerator() => new(children);
+    IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>A walk over a snapshot of a transform's children.</summary>
+    public struct ChildEnumerator : IEnumerator<Transform>
+    {
+        Transform[]? _items;
+        readonly int _count;
+        int _index;
+
+        internal ChildEnumerator(List<Transform> children)
+        {
+            _count = children.Count;
+            _index = -1;
+            _items = null;
+            if (_count == 0) return;
+            _items = ArrayPool<Transform>.Shared.Rent(_count);
+            children.CopyTo(_items);
+        }
+
+        public readonly Transform Current => _items![_index];
+        readonly object IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            if (_items is null) return false;
+            return ++_index < _count;
+        }
+
+        public void Reset() => _index = -1;
+
+        public void Dispose()
+        {
+            if (_items is null) return;
+            Array.Clear(_items, 0, _count);
+            ArrayPool<Transform>.Shared.Return(_items);
+            _items = null;
+        }
+    }
 
     public Vector3 localPosition
     {

@@ -256,11 +256,14 @@ public partial class Player : Behaviour
         FollowGunMuzzle();
         ChangePickWeaponGame();
         EquipPickUpTest();
-        AimAssistTarget();
-        AimAssistTurn();
+        UpdateAimAssist();
     }
 
-    protected override void LateUpdate() => MovementStep();
+    protected override void LateUpdate()
+    {
+        // Without a controller there is nothing to move or steer (the template's fault is logged on creation).
+        if (cha != null) MovementStep();
+    }
 
     protected override void OnDestroy()
     {
@@ -274,8 +277,6 @@ public partial class Player : Behaviour
     partial void SkillTick();
     partial void JetPackButtonSwitch();
     partial void EquipPickUpTest();
-    partial void AimAssistTarget();
-    partial void AimAssistTurn();
 
     /// <summary>Ends the worn skill when the player goes (bullet time off).</summary>
     partial void EndSkillOnDestroy();

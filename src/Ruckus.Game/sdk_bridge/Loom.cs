@@ -191,7 +191,7 @@ public sealed class Loom : Behaviour
     }
 
     /// <summary>Drops all pending work and forgets the pump.</summary>
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         lock (actions) actions.Clear();
         lock (delayed) delayed.Clear();

@@ -1,7 +1,7 @@
 using Ruckus.Engine;
 using Ruckus.Game.Tests.World;
 
-namespace Ruckus.Game.Tests.Player;
+namespace Ruckus.Game.Tests.PlayerTests;
 
 /// <summary>
 /// The shipped game scene with a player who has played before (no first-play lesson): the town map, the shipped
@@ -14,7 +14,7 @@ public abstract class PlayerFixture : WorldFixture
     protected GameManager gm = null!;
 
     /// <summary>Starts the round and lets the player drop onto the map and settle.</summary>
-    protected Ruckus.Game.Player StartRound(Action<UserData>? record = null, float settle = 2.5f)
+    protected Player StartRound(Action<UserData>? record = null, float settle = 2.5f)
     {
         StoreRecord(r =>
         {

@@ -1,6 +1,6 @@
 using Ruckus.Engine;
 
-namespace Ruckus.Game.Tests.Player;
+namespace Ruckus.Game.Tests.PlayerTests;
 
 /// <summary>The player on the shipped town map: falling in, standing, walking where the stick points, jumping.</summary>
 public sealed class PlayerMovementTests : PlayerFixture
@@ -97,8 +97,8 @@ public sealed class PlayerMovementTests : PlayerFixture
     public void Keyboard_and_stick_each_axis_takes_the_one_pushed_further_the_stick_on_a_tie(float kx, float kz, float jx, float jz, float ex, float ez)
     {
         var player = StartRound();
-        host.SetAxis(Ruckus.Game.Player.HorizontalAxis, kx);
-        host.SetAxis(Ruckus.Game.Player.VerticalAxis, kz);
+        host.SetAxis(Player.HorizontalAxis, kx);
+        host.SetAxis(Player.VerticalAxis, kz);
         HoldStick(new Vector2(jx, jz));
         host.Step();
         Assert.Equal(Math.Clamp(ex * 4f, -3.8f, 3.8f), player.moveAxisX, 4);
@@ -110,7 +110,7 @@ public sealed class PlayerMovementTests : PlayerFixture
     {
         var player = StartRound();
         gm.storeUI!.ShowUI();
-        host.SetAxis(Ruckus.Game.Player.VerticalAxis, 1f);
+        host.SetAxis(Player.VerticalAxis, 1f);
         var from = player.transform.position;
         host.RunSeconds(0.5f);
         Assert.Equal(0f, player.moveAxisZ);

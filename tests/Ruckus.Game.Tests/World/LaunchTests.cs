@@ -45,6 +45,9 @@ public sealed class LaunchTests : WorldFixture
         Assert.Contains(fills, f => f > 0f);
         Assert.True(fills.Zip(fills.Skip(1)).All(p => p.First <= p.Second));
         var gm = GameSet.instance.gameManager!;
+        // The scenes and the round's catalogue read one opened start-up bundle.
+        Assert.NotNull(GameSet.instance.assetBundle);
+        Assert.Same(GameContent.StartupBundle(), GameSet.instance.assetBundle);
         var stored = Stored()!;
         Assert.Equal(1000, stored.coin);
         Assert.True(stored.setData.isMusicOn && stored.setData.isShakeOn && stored.setData.isSoundOn);

@@ -243,9 +243,11 @@ public sealed class MapTests : WorldFixture
     {
         var (round, map) = Started(firstPlay: true);
         var ui = round.gm.gameUI!;
+        // The display opens with every hint hidden; the switch to the create gun shows this one.
+        ui.createGunObjNewTeach!.SetActive(true);
         map.AddNpc(RoleId(0), Vector3.Zero);
         map.AddNpc(RoleId(0), new Vector3(0f, 9f, 0f));
-        Assert.True(ui.createGunObjNewTeach!.activeSelf);
+        Assert.True(ui.createGunObjNewTeach.activeSelf);
         Assert.False(ui.selectNormalGun!.activeSelf);
 
         var shown = Log.MinimumLevel;

@@ -46,9 +46,7 @@ public static class GameScenes
     static void Build(SceneFile? file)
     {
         if (file is null) return;
-        // Scenes name this game's components as well as the engine's.
-        ComponentRegistry.RegisterAssembly(typeof(GameScenes).Assembly);
-        ContentShapes.Register();
+        GameContent.RegisterComponents();
         GameResources.EnsureTerms();
         SceneContent.ServeAssets();
         file.Build();

@@ -7,7 +7,7 @@ namespace Ruckus.Game;
 /// from the front and filled at the back, so the projectile idle longest goes first. It serves the bullet and
 /// the rocket only. The round controller holds it; takers and returners reach it there.
 /// </summary>
-public sealed class PoolManager : Behaviour
+public sealed partial class PoolManager : Behaviour
 {
     public static PoolManager? instance;
 

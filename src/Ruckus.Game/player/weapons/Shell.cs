@@ -9,7 +9,7 @@ namespace Ruckus.Game;
 /// shooting roles' volleys. Every wait it schedules belongs to it, so a bullet switched off (returned) before the
 /// wait runs is never returned twice.
 /// </summary>
-public class Shell : Behaviour
+public partial class Shell : Behaviour
 {
     internal const string ImpactEffectId = "fx_bullet_impact";
     internal const string Blood1EffectId = "fx_blood_1";

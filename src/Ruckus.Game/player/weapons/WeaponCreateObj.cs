@@ -3,7 +3,7 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The object-placing gun (being completed).</summary>
-public class WeaponCreateObj : Weapon
+public partial class WeaponCreateObj : Weapon
 {
     /// <summary>The placed object held for editing.</summary>
     public CreateObjFather? hitObj1;

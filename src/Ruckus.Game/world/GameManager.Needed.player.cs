@@ -1,6 +1,0 @@
-namespace Ruckus.Game;
-
-public partial class GameManager
-{
-    public void CamShake(float shakeTime, float shakePower, float lessSpeed) { }
-}
