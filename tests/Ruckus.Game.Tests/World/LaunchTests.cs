@@ -32,14 +32,8 @@ public sealed class LaunchTests : WorldFixture
         var probe = new GameObject("probe").AddComponent<FillProbe>();
         probe.bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
         var fills = probe.fills;
-        // The game scene is read on a pool thread while the bar fills, so the frames wait on real time.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (SceneManager.GetActiveScene().name != GameScenes.GameScene && DateTime.UtcNow < deadline)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        // Headless, the game scene is read inline while the bar fills; the frames alone bring it in.
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, maxFrames: 60));
         host.Step();
 
         Assert.Contains(fills, f => f > 0f);
