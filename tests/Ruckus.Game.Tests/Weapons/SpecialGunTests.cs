@@ -40,6 +40,8 @@ public abstract class SpecialGunFixture : CameraFixture
         gun.ShootPos = muzzle;
         gun.shellCount = shells;
         gun.owner = BarePlayer();
+        // Held: a gun lying on the map turns on the spot, which would swing the muzzle away.
+        gun.isBeUse = true;
         return gun;
     }
 

@@ -53,7 +53,7 @@ public sealed class LaunchTests : WorldFixture
         Assert.Same(town, gm.nowMap);
         Assert.True(town.gameObject.activeInHierarchy);
         Assert.False(MapNamed(gm, "map_harbor").gameObject.activeInHierarchy);
-        Assert.Equal(town.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
+        AssertDroppedAbove(town.player.trans!.position, gm.player!);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class LaunchTests : WorldFixture
         var harbor = MapNamed(gm, "map_harbor");
         Assert.Same(harbor, gm.nowMap);
         Assert.False(MapNamed(gm, "map_town").gameObject.activeInHierarchy);
-        Assert.Equal(harbor.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
+        AssertDroppedAbove(harbor.player.trans!.position, gm.player!);
     }
 
     [Theory]
@@ -190,6 +190,6 @@ public sealed class LaunchTests : WorldFixture
         Assert.False(gm.loadingUI.isShown);
         Assert.True(gm.gameUI!.isShown);
         Assert.NotNull(gm.player);
-        Assert.Equal(gm.nowMap.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player.transform.position);
+        AssertDroppedAbove(gm.nowMap.player.trans!.position, gm.player);
     }
 }
