@@ -278,8 +278,25 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (!Mathf.IsFinite(worldRotation)) { RejectNonFinite(nameof(rotation)); worldRotation = rotation; }
+        if (!Mathf.IsFinite(worldPosition)) { RejectNonFinite(nameof(position)); worldPosition = position; }
+        SetWorldPose(worldPosition, worldRotation);
+    }
+
+    // Both halves of a world pose in one change: the subtree is marked once, not once per half.
+    internal void SetWorldPose(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (_parent is null)
+        {
+            _localRotation = NormalizeSafe(worldRotation);
+            _localPosition = worldPosition;
+        }
+        else
+        {
+            _localRotation = NormalizeSafe(Quaternion.Inverse(_parent.rotation) * NormalizeSafe(worldRotation));
+            _localPosition = _parent.InverseTransformPoint(worldPosition);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)

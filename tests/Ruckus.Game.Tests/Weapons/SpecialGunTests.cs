@@ -40,6 +40,8 @@ public abstract class SpecialGunFixture : CameraFixture
         gun.ShootPos = muzzle;
         gun.shellCount = shells;
         gun.owner = BarePlayer();
+        // Held: a gun lying on the map turns on the spot, which would swing the muzzle away.
+        gun.isBeUse = true;
         return gun;
     }
 
@@ -78,6 +80,10 @@ public sealed class GravityGunTests : SpecialGunFixture
         host.Step();
         Assert.True(gun.isHolding);
         Assert.Same(parts[0].GetComponent<RoleRigid>(), gun.heldRole);
+        // Caught: woken with its hit points unchanged, limp, lit.
+        Assert.Equal(100, role.hp);
+        Assert.True(role.canAi);
+        Assert.False(role.roleAi!.isActive);
         var joint = parts[0].GetComponent<HingeJoint>();
         Assert.NotNull(joint);
         Assert.Same(holdBody, joint.connectedBody);
@@ -90,6 +96,8 @@ public sealed class GravityGunTests : SpecialGunFixture
         host.Step();
         Assert.False(gun.isHolding);
         Assert.Null(gun.heldRole);
+        // Dropped, not thrown: it gets up with its brain back.
+        Assert.True(role.roleAi.isActive);
         host.Step();
         Assert.True(parts[0].GetComponent<HingeJoint>() == null);
         Assert.Equal(290, gun.shellCount);
@@ -254,6 +262,13 @@ public sealed class RepulsorTests : SpecialGunFixture
         Assert.Equal(2, gun.hitRoles.Count);
         Assert.Contains(role, gun.hitRoles);
         Assert.Contains(other, gun.hitRoles);
+        Assert.Equal(90, role.hp);
+        Assert.Equal(90, other.hp);
+
+        // The next push is a new shot: each role is hurt once more.
+        gun.Fire();
+        Assert.Equal(80, role.hp);
+        Assert.Equal(80, other.hp);
     }
 
     [Theory]

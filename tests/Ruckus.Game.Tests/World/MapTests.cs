@@ -357,6 +357,8 @@ public sealed class MapTests : WorldFixture
         Assert.False(fresh.canAssist);
         var aim = gm.AimNode!.position;
         Assert.Equal(fresh.transform.position + fresh.transform.forward * 5f, aim);
+        // The fresh player's own camera hand-over would bring the follow camera back sooner; only the map's steps count here.
+        fresh.enabled = false;
 
         host.RunSeconds(0.5f - 2 * Frame);
         Assert.False(gm.mainCamC.enabled);

@@ -1,3 +1,5 @@
+using Ruckus.Engine;
+
 namespace Ruckus.Game;
 
 /// <summary>The object-placing gun (being completed).</summary>
@@ -8,4 +10,7 @@ public partial class WeaponCreateObj : Weapon
 
     /// <summary>Places, grabs or ends an edit.</summary>
     public override void Fire() { }
+
+    /// <summary>It counts its interval down and never turns, lying or held.</summary>
+    protected override void WeaponUpdate() => fireCooldown -= Time.deltaTime;
 }

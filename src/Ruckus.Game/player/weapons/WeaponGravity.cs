@@ -117,7 +117,8 @@ public class WeaponGravity : Weapon
         var muzzle = ShootPos != null ? ShootPos : transform;
         var dir = muzzle.forward;
         if (dir.LengthSquared() < 1e-12f) return;
-        if (!Physics.Raycast(muzzle.position, dir, out var hit, maxDistance, LayerMask.GetMask(GameLayers.Role))) return;
+        var roleLayer = LayerMask.NameToLayer(GameLayers.Role);
+        if (roleLayer < 0 || !Physics.Raycast(muzzle.position, dir, out var hit, maxDistance, 1 << roleLayer)) return;
         if (hitObj != null) hitObj.SetActive(true);
         if (lineObj != null) lineObj.gameObject.SetActive(true);
         if (!hit.collider.TryGetComponent<RoleRigid>(out var link) || link.role == null) return;
