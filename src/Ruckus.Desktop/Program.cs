@@ -59,6 +59,7 @@ internal static class Program
         {
             Sdk.DesktopSdkHost.Install();
             build();
+            if (o.TracePlay) PlayTrace.Install();
         });
     }
 
@@ -68,6 +69,7 @@ internal static class Program
         var host = new HeadlessHost(o.Width, o.Height);
         Sdk.DesktopSdkHost.Install();
         build();
+        if (o.TracePlay) PlayTrace.Install();
         host.Step(o.Frames);
         Log.Info($"ran {o.Frames} frames headless");
         return 0;
