@@ -22,14 +22,20 @@ static class Stats
     public static double Percentile(double[] sorted, double p) =>
         sorted[Math.Clamp((int)Math.Ceiling(p / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-    /// <summary>Bytes allocated on this thread by <paramref name="samples"/> runs, after warm-up, per run.</summary>
+    /// <summary>
+    /// Bytes allocated by <paramref name="samples"/> runs, after warm-up, per run, on every thread: work handed
+    /// to the solver's workers or the pool counts as much as work on the calling thread.
+    /// </summary>
     public static long AllocatedPerRun(Action step, int warmup, int samples)
     {
         for (int i = 0; i < warmup; i++) step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes();
         for (int i = 0; i < samples; i++) step();
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / samples;
+        return (AllocatedBytes() - before) / samples;
     }
+
+    /// <summary>Bytes allocated so far by the whole process, exactly (every thread).</summary>
+    public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);
 
     public static void Print(string name, double value) =>
         Console.WriteLine($"{name}: {value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)}");

@@ -30,6 +30,8 @@ public sealed partial class RaylibHost
     public RaylibHost(RaylibHostOptions? options = null)
     {
         _options = options ?? new RaylibHostOptions();
+        // The window need not replay runs exactly: physics may use the solver's worker threads where that is faster.
+        Runtime.deterministic = false;
         Runtime.Reset();
     }
 
@@ -77,7 +79,7 @@ public sealed partial class RaylibHost
                 input.Feed(h);
                 if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F1)) DebugView.enabled = !DebugView.enabled;
 
-                FrameLoop.Tick(frameCount == 0 ? 0f : Rl.Raylib.GetFrameTime());
+                FrameLoop.Tick(frameCount == 0 ? 0f : Rl.Raylib.GetFrameTime(), followsLastFrame: frameCount > 0);
                 UpdateDevices();
 
                 Rl.Raylib.BeginDrawing();

@@ -45,7 +45,7 @@ public static class NavigationBench
 
         var us = new double[Queries];
         int complete = 0;
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allocBefore = Stats.AllocatedBytes();
         for (int i = 0; i < Queries; i++)
         {
             long s = Stopwatch.GetTimestamp();
@@ -53,7 +53,7 @@ public static class NavigationBench
             us[i] = Stopwatch.GetElapsedTime(s).TotalMicroseconds;
             if (path.status == NavMeshPathStatus.PathComplete) complete++;
         }
-        long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        long alloc = Stats.AllocatedBytes() - allocBefore;
         Array.Sort(us);
 
         Stats.Print("navmesh_path_us_p50", Stats.Percentile(us, 50));

@@ -68,9 +68,9 @@ static class PhysicsBench
         var host = BuildFacade(listeners: true);
         for (int i = 0; i < Warmup; i++) Engine.Physics.Simulate(Step);
         int contactsBefore = ContactCounter.total, zonesBefore = ZoneCounter.total;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = Stats.AllocatedBytes();
         for (int i = 0; i < Samples; i++) Engine.Physics.Simulate(Step);
-        double alloc = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Samples;
+        double alloc = (Stats.AllocatedBytes() - before) / (double)Samples;
         if (ContactCounter.total == contactsBefore || ZoneCounter.total == zonesBefore) throw new InvalidOperationException("no callbacks were delivered");
         Stats.Print("physics_step_alloc_bytes", alloc);
         var callbackTimes = Stats.Measure(() => Engine.Physics.Simulate(Step), 0, Samples);

@@ -2,7 +2,8 @@ namespace Ruckus.Engine;
 
 /// <summary>
 /// Runs the engine without a window on a fixed clock: every frame advances exactly 1 / frameRate seconds.
-/// Input is scripted through the pointer, key and axis calls. Creating a host resets the runtime.
+/// Input is scripted through the pointer, key and axis calls. Creating a host resets the runtime and makes it
+/// deterministic (<see cref="Runtime.deterministic"/>): physics on one thread, scenes prepared inline.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -11,6 +12,7 @@ public sealed class HeadlessHost
     public HeadlessHost(int width = 1280, int height = 720, int frameRate = 60)
     {
         if (frameRate <= 0) throw new ArgumentOutOfRangeException(nameof(frameRate));
+        Runtime.deterministic = true;
         Runtime.Reset();
         Screen.SetSize(width, height);
         FrameDelta = 1f / frameRate;
@@ -21,7 +23,8 @@ public sealed class HeadlessHost
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) FrameLoop.Tick(FrameDelta);
+        // Frames of one call follow each other with nothing in between; the first follows the caller's code.
+        for (int i = 0; i < frames; i++) FrameLoop.Tick(FrameDelta, followsLastFrame: i > 0);
     }
 
     /// <summary>Runs as many whole frames as cover <paramref name="seconds"/> of real time.</summary>

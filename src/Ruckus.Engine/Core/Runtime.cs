@@ -6,6 +6,14 @@ namespace Ruckus.Engine;
 /// </summary>
 public static partial class Runtime
 {
+    /// <summary>
+    /// Whether runs must repeat bit for bit: the physics solver keeps to one thread and scene preparations run
+    /// inline instead of on pool threads, so one scene, seed and input script give the same frames every time.
+    /// On unless a host turns it off (the window host does, where threading is faster); kept across
+    /// <see cref="Reset"/>, which applies it.
+    /// </summary>
+    public static bool deterministic { get; set; } = true;
+
     public static void Reset()
     {
         Destruction.Reset();
@@ -17,6 +25,7 @@ public static partial class Runtime
         Input.Reset();
         Screen.Reset();
         Random.InitState(0x5EED);
+        Interpolation.Reset();
         AssetResolver.Reset();
 
         ResetPhysics();
@@ -31,6 +40,7 @@ public static partial class Runtime
         ResetStorage();
         ResetLocalization();
         ResetPlatform();
+        RunResetHooks();
     }
 
     static partial void ResetPhysics();

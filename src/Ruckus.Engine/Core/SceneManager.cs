@@ -3,7 +3,8 @@ namespace Ruckus.Engine;
 /// <summary>
 /// Loads scenes from the build list. A load asked for during a frame happens at the end of that frame;
 /// outside a frame (start-up code, tests) it happens at once. Objects moved to the persistent scene
-/// (<see cref="EngineObject.DontDestroyOnLoad"/>) survive single-mode loads.
+/// (<see cref="EngineObject.DontDestroyOnLoad"/>) survive single-mode loads. An asynchronous load's preparation
+/// runs on a pool thread, or inline while <see cref="Runtime.deterministic"/> holds.
 /// </summary>
 public static class SceneManager
 {
@@ -105,9 +106,32 @@ public static class SceneManager
         var op = new AsyncOperation();
         var load = new PendingLoad(s_buildList[index], index, mode, op);
         if (load.entry.prepare is { } prepare)
-            load.preparing = Task.Run(prepare);
+            load.preparing = Runtime.deterministic ? PrepareInline(prepare) : Task.Run(prepare);
         s_pending.Add(load);
         return op;
+    }
+
+    // Repeatable runs prepare on the calling thread: the load still completes no earlier than it would threaded.
+    static Task<object?> PrepareInline(Func<object?> prepare)
+    {
+        try { return Task.FromResult(prepare()); }
+        catch (Exception ex) { return Task.FromException<object?>(ex); }
+    }
+
+    /// <summary>
+    /// Blocks until every preparation of a pending asynchronous load has finished; false if one is still running
+    /// after <paramref name="milliseconds"/>. For code that must wait on pool-thread preparations (tests of
+    /// threaded loading) without polling the clock.
+    /// </summary>
+    public static bool WaitForPreparations(int milliseconds)
+    {
+        foreach (var load in s_pending)
+        {
+            if (load.preparing is not { } task) continue;
+            try { if (!task.Wait(milliseconds)) return false; }
+            catch (AggregateException) { }
+        }
+        return true;
     }
 
     // End-of-frame step: finishes the loads that are ready.
@@ -151,6 +175,7 @@ public static class SceneManager
         s_active = scene;
         try { load.entry.build(scene, prepared); }
         catch (Exception ex) { Log.Exception(ex, $"building scene '{scene.name}'"); }
+        UISystem.MarkStale();
         if (load.mode == LoadSceneMode.Additive && previous.isLoaded) s_active = previous;
         else if (previous != scene) activeSceneChanged?.Invoke(previous, scene);
         try { sceneLoaded?.Invoke(scene, load.mode); }

@@ -42,13 +42,18 @@ public static partial class Physics
     public static bool autoSyncTransforms { get; set; } = true;
 
     /// <summary>
-    /// Solve each step on the physics library's worker threads. On by default on machines with four or more
-    /// cores, off on smaller ones. Threaded steps are not bit-for-bit repeatable (the outcome depends slightly on
-    /// thread timing), so anything that must replay a run exactly turns this off.
+    /// Solve each step on the physics library's worker threads. Threaded steps are not bit-for-bit repeatable
+    /// (the outcome depends slightly on thread timing), so a reset turns this off while
+    /// <see cref="Runtime.deterministic"/> holds (headless: tests, benchmarks) and otherwise (the window) turns it
+    /// on where the machine has four or more cores, where it measures faster.
     /// </summary>
     public static bool multithreaded { get; set; } = DefaultMultithreaded;
 
-    internal static bool DefaultMultithreaded => Environment.ProcessorCount >= 4;
+    /// <summary>What a reset picks: one thread for repeatable runs, otherwise threads where the cores are there.</summary>
+    internal static bool DefaultMultithreaded => !Runtime.deterministic && ThreadedIsFaster;
+
+    /// <summary>Whether this machine steps faster on worker threads (the ragdoll benchmark's finding: with four or more cores).</summary>
+    internal static bool ThreadedIsFaster => Environment.ProcessorCount >= 4;
 
     /// <summary>Whether queries with <see cref="QueryTriggerInteraction.UseGlobal"/> report triggers (off by default).</summary>
     public static bool queriesHitTriggers { get; set; }

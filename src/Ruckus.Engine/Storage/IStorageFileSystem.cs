@@ -4,6 +4,8 @@ namespace Ruckus.Engine;
 internal interface IStorageFileSystem
 {
     bool FileExists(string path);
+    // Whether anything at all stands at path: a file, a link (even one that leads nowhere), a directory.
+    bool EntryExists(string path);
     byte[] ReadAllBytes(string path);
     // Creates or truncates path, writes the bytes and flushes them to the disk.
     void WriteDurably(string path, ReadOnlySpan<byte> bytes);
@@ -17,6 +19,9 @@ internal sealed class DiskFileSystem : IStorageFileSystem
     public static readonly DiskFileSystem Instance = new();
 
     public bool FileExists(string path) => File.Exists(path);
+
+    // File.Exists already answers true for a link, whether or not it leads anywhere.
+    public bool EntryExists(string path) => File.Exists(path) || Directory.Exists(path);
 
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 

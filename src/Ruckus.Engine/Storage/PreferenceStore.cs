@@ -96,7 +96,9 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the preferences to disk in one atomic step. Returns false, with a log line, when
-    /// the file could not be written; the changes stay in memory for the next try.
+    /// the file could not be written; the changes stay in memory for the next try. Also false, without a
+    /// line (the failed read logged one), when the file was there but could not be read: it is never
+    /// written over, and the device runs on the values in memory.
     /// </summary>
     public bool Save()
     {
@@ -105,7 +107,7 @@ public sealed class PreferenceStore
             if (!_dirty) return true;
             try
             {
-                _folder.Write(FileName, Values);
+                if (!_folder.Write(FileName, Values)) return false;
                 _dirty = false;
                 return true;
             }

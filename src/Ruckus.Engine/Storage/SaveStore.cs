@@ -30,6 +30,9 @@ public static class SaveStore
     /// <inheritdoc cref="DataStore.Load"/>
     public static T? Load<T>(string key) where T : class => current.Load<T>(key);
 
+    /// <inheritdoc cref="DataStore.IsLeftAlone"/>
+    public static bool IsLeftAlone(string key) => current.IsLeftAlone(key);
+
     /// <inheritdoc cref="DataStore.Delete"/>
     public static void Delete(string key) => current.Delete(key);
 

@@ -7,6 +7,10 @@ namespace Ruckus.Engine;
 // flushed and then renamed over the old file, so a crash mid-write leaves the last good copy.
 // A file that cannot be read as the declared type is moved aside under a name never used
 // before and treated as absent, so the caller starts fresh and nothing is lost for good.
+// A file that is there but cannot be read at all (locked by another process, a link to itself,
+// no permission, a directory in its place) is not damaged: it is left exactly as it is and never
+// written over by this folder, so the caller runs on fresh values in memory and the file is
+// still whole for the next start.
 internal sealed class StorageFolder
 {
     internal const string TempSuffix = ".tmp";
@@ -30,6 +34,8 @@ internal sealed class StorageFolder
     readonly IStorageFileSystem _files;
     readonly Func<DateTime> _utcNow;
     readonly object _lock = new();
+    // Files that were there but could not be read or kept aside: this folder never writes over them.
+    readonly HashSet<string> _leftAlone = new(StringComparer.Ordinal);
 
     public StorageFolder(string path, IStorageFileSystem? files = null, Func<DateTime>? utcNow = null)
     {
@@ -41,34 +47,57 @@ internal sealed class StorageFolder
 
     public string Path { get; }
 
+    // Whether anything stands under the name: a readable file, or one that turns out unreadable or damaged.
     public bool Exists(string fileName)
     {
-        lock (_lock) return _files.FileExists(FullPath(fileName));
+        lock (_lock) return _files.EntryExists(FullPath(fileName));
     }
 
-    // The file's content as T, or null when it is missing, unreadable
-    // or damaged; the second argument names the content in log lines.
-    public T? Read<T>(string fileName, string what) where T : class
+    // Whether the file under the name could not be read and is therefore never written over by this folder.
+    public bool IsLeftAlone(string fileName)
+    {
+        lock (_lock) return _leftAlone.Contains(fileName);
+    }
+
+    // The file's content as T, or null when it is missing, unreadable or damaged; the second
+    // argument names the content in log lines. Missing is silent; the others log one line each.
+    public T? Read<T>(string fileName, string what) where T : class => Read<T>(fileName, what, out _);
+
+    public T? Read<T>(string fileName, string what, out ReadOutcome outcome) where T : class
     {
         lock (_lock)
         {
             var path = FullPath(fileName);
-            if (!_files.FileExists(path)) return null;
+            outcome = ReadOutcome.Missing;
+            if (!_files.EntryExists(path)) return null;
 
             byte[] bytes;
             try { bytes = _files.ReadAllBytes(path); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
             {
-                // Not damaged, just not readable right now: leave the file where it is.
-                Log.Error($"Could not read {what} ({fileName}): {ex.Message}");
+                // Gone since the check, or a link that leads nowhere: nothing is there to lose.
                 return null;
             }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Not damaged, only unreadable (perhaps just for now): a fresh value saved over it would
+                // destroy what may be perfectly good, so the file stays as it is.
+                _leftAlone.Add(fileName);
+                outcome = ReadOutcome.Unreadable;
+                Log.Error($"{what} ({fileName}) could not be read ({ex.Message}); the file is left as it is and nothing is saved over it: running on fresh values in memory.");
+                return null;
+            }
+            _leftAlone.Remove(fileName);
 
             string reason;
             try
             {
                 var value = JsonSerializer.Deserialize<T>(SkipByteOrderMark(bytes), JsonOptions);
-                if (value is not null) return value;
+                if (value is not null)
+                {
+                    outcome = ReadOutcome.Read;
+                    return value;
+                }
                 reason = "it holds no record";
             }
             catch (JsonException ex)
@@ -76,18 +105,20 @@ internal sealed class StorageFolder
                 reason = ex.Message;
             }
 
-            KeepAside(fileName, what, reason);
+            outcome = KeepAside(fileName, what, reason) ? ReadOutcome.Damaged : ReadOutcome.Unreadable;
             return null;
         }
     }
 
-    // Replaces the file atomically. Throws when the value cannot be written; the old file is then untouched.
-    public void Write<T>(string fileName, T value)
+    // Replaces the file atomically; false, writing nothing, when the file is one this folder leaves alone
+    // (see Read). Throws when the value cannot be written; the old file is then untouched.
+    public bool Write<T>(string fileName, T value)
     {
         // Serialise before touching the disk, so a value that cannot be written never costs a file.
         var bytes = JsonSerializer.SerializeToUtf8Bytes(value, JsonOptions);
         lock (_lock)
         {
+            if (_leftAlone.Contains(fileName)) return false;
             var path = FullPath(fileName);
             var temp = path + TempSuffix;
             _files.CreateDirectory(Path);
@@ -101,15 +132,18 @@ internal sealed class StorageFolder
                 TryDelete(temp);
                 throw;
             }
+            return true;
         }
     }
 
+    // An explicit delete also lets go of a file left alone: the caller asked for it to go.
     public void Delete(string fileName)
     {
         lock (_lock)
         {
             var path = FullPath(fileName);
             if (_files.FileExists(path)) _files.Delete(path);
+            _leftAlone.Remove(fileName);
         }
     }
 
@@ -121,7 +155,8 @@ internal sealed class StorageFolder
         return System.IO.Path.Combine(Path, fileName);
     }
 
-    void KeepAside(string fileName, string what, string reason)
+    // True when the damaged file was moved aside; when it could not be, it is left alone like an unreadable one.
+    bool KeepAside(string fileName, string what, string reason)
     {
         var path = FullPath(fileName);
         var stamp = _utcNow().ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
@@ -135,7 +170,7 @@ internal sealed class StorageFolder
             {
                 _files.Move(path, aside, overwrite: false);
                 Log.Warning($"{what} ({fileName}) is damaged and was kept aside as {asideName}; starting fresh. Reason: {reason}");
-                return;
+                return true;
             }
             catch (IOException) when (_files.FileExists(aside) && _files.FileExists(path))
             {
@@ -143,11 +178,14 @@ internal sealed class StorageFolder
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"{what} ({fileName}) is damaged and could not be kept aside ({ex.Message}); starting fresh. Reason: {reason}");
-                return;
+                _leftAlone.Add(fileName);
+                Log.Error($"{what} ({fileName}) is damaged and could not be kept aside ({ex.Message}); the file is left as it is and nothing is saved over it: running on fresh values in memory. Reason: {reason}");
+                return false;
             }
         }
-        Log.Error($"{what} ({fileName}) is damaged and no free name was found to keep it aside; starting fresh. Reason: {reason}");
+        _leftAlone.Add(fileName);
+        Log.Error($"{what} ({fileName}) is damaged and no free name was found to keep it aside; the file is left as it is and nothing is saved over it: running on fresh values in memory. Reason: {reason}");
+        return false;
     }
 
     void TryDelete(string path)
@@ -158,4 +196,17 @@ internal sealed class StorageFolder
 
     static ReadOnlySpan<byte> SkipByteOrderMark(byte[] bytes) =>
         bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
+}
+
+// What a read of one file found.
+internal enum ReadOutcome
+{
+    // Nothing is there: a fresh start, nothing to protect.
+    Missing,
+    // The file was read as the declared type.
+    Read,
+    // The file was not the declared type and was moved aside under a new name.
+    Damaged,
+    // The file is there but could not be read, or could not be moved aside: it is left alone.
+    Unreadable,
 }

@@ -2,7 +2,7 @@ namespace Ruckus.Engine;
 
 public static partial class FrameLoop
 {
-    static partial void ProcessUIInput() => EventSystem.ProcessInput();
+    static partial void ProcessUIInput(bool layoutFresh) => EventSystem.ProcessInput(layoutFresh);
 
     static partial void BuildUIDrawList()
     {

@@ -21,9 +21,10 @@ internal struct UIItem
     public Rect clip;
 }
 
-// The canvases of the running game, flattened into one ordered list of items per pass. The list is rebuilt
-// before pointer events and again before drawing; both passes lay rectangles out first. Nothing here
-// allocates once the lists have grown to the size of the UI.
+// The canvases of the running game, flattened into one ordered list of items. The list is rebuilt once a
+// frame, before drawing, and pointer events of the next frame hit it (what the player saw); only when code
+// ran between frames is it rebuilt before pointer events too. Nothing here allocates once the lists have
+// grown to the size of the UI.
 internal static class UISystem
 {
     static readonly List<Canvas> s_canvases = new(16);
@@ -31,6 +32,18 @@ internal static class UISystem
     static readonly List<float> s_orderDepth = new(16);
     static UIItem[] s_items = new UIItem[256];
     static int s_count;
+    static int s_builtWidth = -1, s_builtHeight = -1;
+
+    static bool s_stale;
+
+    // The last layout still stands: made for the screen size in force, and no scene was built since.
+    public static bool layoutStands => !s_stale && s_builtWidth == Screen.width && s_builtHeight == Screen.height;
+
+    // A scene was built after the frame's layout: its canvases must be laid out before the next pointer events.
+    public static void MarkStale() => s_stale = true;
+
+    // Layouts made since the last reset (tests count them).
+    internal static int rebuildCount { get; private set; }
 
     public static ReadOnlySpan<UIItem> items => s_items.AsSpan(0, s_count);
 
@@ -48,6 +61,9 @@ internal static class UISystem
         s_orderDepth.Clear();
         Array.Clear(s_items, 0, s_count);
         s_count = 0;
+        s_builtWidth = s_builtHeight = -1;
+        s_stale = false;
+        rebuildCount = 0;
     }
 
     // Lays out every live canvas and flattens it, in draw order.
@@ -57,6 +73,10 @@ internal static class UISystem
         s_count = 0;
         SortCanvases();
         int w = Screen.width, h = Screen.height;
+        s_builtWidth = w;
+        s_builtHeight = h;
+        s_stale = false;
+        rebuildCount++;
         foreach (var canvas in s_order)
         {
             if (!canvas.isActiveAndEnabled) continue;

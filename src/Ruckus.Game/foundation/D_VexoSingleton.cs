@@ -12,7 +12,7 @@ public abstract class D_VexoSingleton<T> : Behaviour where T : D_VexoSingleton<T
 
     static T? s_instance;
 
-    static D_VexoSingleton() => SingletonSlots.Register(() => s_instance = null);
+    static D_VexoSingleton() => GameReset.Register(() => s_instance = null);
 
     /// <summary>The instance, created first when there is none (or it was destroyed).</summary>
     public static T Instance

@@ -11,6 +11,9 @@ public static class Encypt
     /// <summary>The 4-byte key, read from the settings on first use.</summary>
     public static byte[] xorKey => s_xorKey ??= GameSettings.LoadBundleKey();
 
+    // Part of the game-wide reset: the key is read again from the settings on next use.
+    internal static void Forget() => s_xorKey = null;
+
     /// <summary>Scrambles or unscrambles <paramref name="fileData"/> in place (byte i with key byte i mod 4).</summary>
     public static void DealData(byte[] fileData)
     {

@@ -128,7 +128,7 @@ public static class ExtendFun
         return -1;
     }
 
-    /// <summary>Forgets pending entries and shared waits, for a fresh runtime in tests.</summary>
+    // Part of the game-wide reset: forgets pending entries and shared waits.
     internal static void Reset()
     {
         waitCache = null;

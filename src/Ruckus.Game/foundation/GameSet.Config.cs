@@ -22,14 +22,17 @@ public sealed partial class GameSet
         GameResources.EnsureRegistered();
         GameResources.EnsureTerms();
         matter = LoadMatter();
-        assetBundle = OpenStartupBundle();
+        assetBundle = GameContent.StartupBundle();
         if (matter.isDebug) StartDebugConsole();
 
         if (SaveStore.Has(UserDataKey))
         {
             Log.Info("GameSet: loading the saved user record");
-            // A damaged entry comes back as null, already logged and kept aside by the store: start fresh.
-            userData = SaveStore.Load<UserData>(UserDataKey) ?? NewUserData("the saved user record could not be used; starting a new one");
+            // A damaged entry comes back as null, already logged and kept aside by the store: start fresh. An entry
+            // that could not be read at all is left alone by the store (its one line says so), and the fresh record
+            // lives in memory only: no save reaches that file, so the player's record is whole at the next start.
+            userData = SaveStore.Load<UserData>(UserDataKey)
+                ?? (SaveStore.IsLeftAlone(UserDataKey) ? new UserData { setData = new SetData() } : NewUserData("the saved user record could not be used; starting a new one"));
         }
         else
         {
@@ -37,11 +40,7 @@ public sealed partial class GameSet
         }
         SaveUserData();
 
-        if (gameManager != null)
-        {
-            gameManager.SetBGMState();
-            if (gameManager.BGM != null) gameManager.BGM.volume = 1f;
-        }
+        ApplyRoundMusic();
         TVSDK.Instance.InitSDK(static () => { });
     }
 
@@ -65,28 +64,6 @@ public sealed partial class GameSet
             Log.Error($"GameSet: the catalogue cannot be read ({ex.Message}); every lookup will miss");
             return new Matter();
         }
-    }
-
-    static AssetBundle? OpenStartupBundle()
-    {
-        RegisterGameComponents();
-        var bytes = Resources.LoadBytes(BundleResourcePath);
-        if (bytes is null)
-        {
-            Log.Error($"GameSet: the start-up bundle '{BundleResourcePath}' is not among the built-in resources; nothing will load");
-            return null;
-        }
-        Encypt.DealData(bytes);
-        var bundle = AssetBundle.LoadFromMemory(bytes);
-        if (bundle is not null) bundle.name = BundleResourcePath;
-        return bundle;
-    }
-
-    // Lets templates from the bundle name this game's components as well as the engine's.
-    internal static void RegisterGameComponents()
-    {
-        ComponentRegistry.RegisterAssembly(typeof(GameSet).Assembly);
-        ContentShapes.Register();
     }
 
     static void StartDebugConsole()

@@ -28,7 +28,6 @@ public sealed partial class GameSet
     public bool isConfigured;
     public AudioManager? audioManager;
     public Matter? matter;
-    public GameManager? gameManager;
     public AssetBundle? assetBundle;
     public UserData userData;
     public Action? videoAdCallback;
@@ -37,6 +36,9 @@ public sealed partial class GameSet
 
     /// <summary>The hub, created on first use.</summary>
     public static GameSet instance => sharedInstance ??= new GameSet();
+
+    // The bundle the hub holds, without creating a hub: scene reading may ask from a pool thread.
+    internal static AssetBundle? OpenedBundle => Volatile.Read(ref sharedInstance)?.assetBundle;
 
     /// <summary>Stores the whole user record under <see cref="UserDataKey"/>.</summary>
     public void SaveUserData() => SaveStore.Save(UserDataKey, userData);
@@ -56,10 +58,12 @@ public sealed partial class GameSet
         if (state && videoAdCallback is not null) videoAdCallback();
     }
 
-    void OnRewardShowFailed()
-    {
-        if (gameManager != null) gameManager.ShowToast(Localization.Get(AdFailedTerm));
-    }
+    void OnRewardShowFailed() => ShowRoundToast(Localization.Get(AdFailedTerm));
+
+    // The round's side of the hub (the registered round controller, in world/GameSet.Round.cs) shows toasts and
+    // plays the music; without a round nothing is shown or played.
+    partial void ShowRoundToast(string text);
+    partial void ApplyRoundMusic();
 
     /// <summary>Asks for an interstitial and counts the request in the user record, shown or not.</summary>
     public void PlayInsertAD(SDKIVAdPositionName key, IVADType type)
@@ -134,6 +138,6 @@ public sealed partial class GameSet
     /// <summary>Kept for callers that check the record; there is nothing to check.</summary>
     public void CheckUserData() { }
 
-    // Forgets the hub, so a test starts as a fresh process would.
-    internal static void ResetForTests() => sharedInstance = null;
+    // Forgets the hub (part of the game-wide reset), so the next use starts as a fresh process would.
+    internal static void Forget() => sharedInstance = null;
 }

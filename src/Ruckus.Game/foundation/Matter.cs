@@ -9,7 +9,7 @@ namespace Ruckus.Game;
 /// it looks up by id or type. Read once at start-up and never written. Getters return the loaded template
 /// (never an instance: callers instantiate), through the resource cache, or null on a miss.
 /// </summary>
-public sealed class Matter
+public sealed partial class Matter
 {
     /// <summary>The catalogue's built-in resource path.</summary>
     public const string ResourcePath = "catalogue";
@@ -126,26 +126,6 @@ public sealed class Matter
         return null;
     }
 
-    /// <summary>The map template with <paramref name="id"/>, or null.</summary>
-    public Map? GetMap(string? id)
-    {
-        foreach (var row in mapList)
-        {
-            if (string.Equals(row.id, id, StringComparison.Ordinal)) return Template(row.url)?.GetComponent<Map>();
-        }
-        return null;
-    }
-
-    /// <summary>The role skin template with <paramref name="id"/>, or null.</summary>
-    public Skin? GetRole(string? id)
-    {
-        foreach (var row in roleList)
-        {
-            if (string.Equals(row.id, id, StringComparison.Ordinal)) return Template(row.url)?.GetComponent<Skin>();
-        }
-        return null;
-    }
-
     /// <summary>The root of the placeable-object template with <paramref name="id"/>, or null.</summary>
     public Transform? GetCreateObj(string? id)
     {
@@ -155,9 +135,6 @@ public sealed class Matter
         }
         return null;
     }
-
-    /// <summary>The player's skin template.</summary>
-    public Skin? GetPlayerSkin() => Template(playerSkin.url)?.GetComponent<Skin>();
 
     static GameObject? Template(string? url) =>
         string.IsNullOrEmpty(url) ? null : ResourceManager.Instance.LoadRes<GameObject>(url);

@@ -10,7 +10,7 @@ internal static class PlacedSingleton<T> where T : Behaviour
 {
     static T? s_instance;
 
-    static PlacedSingleton() => SingletonSlots.Register(() => s_instance = null);
+    static PlacedSingleton() => GameReset.Register(() => s_instance = null);
 
     /// <summary>The registered instance, or null once it has been destroyed.</summary>
     internal static T? Instance => s_instance != null ? s_instance : null;

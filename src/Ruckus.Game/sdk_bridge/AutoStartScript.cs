@@ -36,7 +36,7 @@ public static class AutoStartScript
         SDKCallback.InitCallback();
     }
 
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         if (s_hooked) SceneManager.sceneLoaded -= OnSceneLoaded;
         s_hooked = false;

@@ -1,14 +1,15 @@
 namespace Ruckus.Game.SdkBridge;
 
-/// <summary>The bridge's process-wide state, in one place so a test can start from nothing.</summary>
+/// <summary>The bridge's process-wide state, in one place; cleared by the game-wide reset.</summary>
 internal static class BridgeState
 {
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         TarvoNativeSDKCallback.Clear();
-        Loom.ResetForTests();
-        TVSDK.ResetForTests();
-        SDKCallback.ResetForTests();
-        AutoStartScript.ResetForTests();
+        Loom.Reset();
+        TVSDK.Reset();
+        SDKCallback.Reset();
+        AutoStartScript.Reset();
+        NativeHostBridge.Register(null);
     }
 }

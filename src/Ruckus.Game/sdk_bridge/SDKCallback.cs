@@ -147,5 +147,5 @@ public sealed class SDKCallback : Behaviour
         }
     }
 
-    internal static void ResetForTests() => sharedInstance = null;
+    internal static void Reset() => sharedInstance = null;
 }

@@ -71,7 +71,7 @@ public sealed partial class TVSDK : Behaviour
         Impl.InitSDK(_initCallback);
     }
 
-    internal static void ResetForTests()
+    internal static void Reset()
     {
         sharedInstance = null;
         sdkImpl = null;

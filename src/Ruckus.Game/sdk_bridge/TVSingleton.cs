@@ -10,6 +10,8 @@ public abstract class TVSingleton<T> : Behaviour where T : Behaviour, new()
 {
     public static T? sharedInstance;
 
+    static TVSingleton() => GameReset.Register(() => sharedInstance = null);
+
     public static T Instance
     {
         get

@@ -3,6 +3,6 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>The root component of a placed object (being completed).</summary>
-public class CreateObjFather : Behaviour
+public partial class CreateObjFather : Behaviour
 {
 }

@@ -130,11 +130,13 @@ public partial class GameManager : Behaviour
     protected override void Update()
     {
         levelTime += Time.deltaTime;
+        EaseCameraRotationNode();
     }
 
     protected override void FixedUpdate()
     {
         MirrorCoins();
+        StepCameras();
     }
 
     void OpenDisplayForRound()

@@ -73,27 +73,68 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadReportsProgressAndWaitsForActivation()
+    public void AsyncLoadPreparesInlineHeadlessAndWaitsForActivation()
     {
         var host = new HeadlessHost();
-        var gate = new ManualResetEventSlim(false);
-        SceneManager.SetBuildList(new SceneEntry("slow", (_, data) => new GameObject((string)data!), () => { gate.Wait(5000); return "built"; }));
+        int preparingThread = -1;
+        SceneManager.SetBuildList(new SceneEntry("slow", (_, data) => new GameObject((string)data!),
+            () => { preparingThread = Environment.CurrentManagedThreadId; return "built"; }));
         var op = SceneManager.LoadSceneAsync("slow")!;
         op.allowSceneActivation = false;
+        // a repeatable run prepares on the thread that asked, and still never completes in the asking frame
+        Assert.Equal(Environment.CurrentManagedThreadId, preparingThread);
+        Assert.False(op.isDone);
         host.Step(3);
         Assert.False(op.isDone);
-        Assert.InRange(op.progress, 0.01f, 0.89f);
-
-        gate.Set();
-        // the preparation runs on a pool thread: give it real time, not just frames
-        Assert.True(SpinWait.SpinUntil(() => { host.Step(); return op.progress >= 0.9f; }, 5000));
-        host.Step(2);
-        Assert.False(op.isDone);
+        Assert.Equal(0.9f, op.progress);
+        Assert.Null(GameObject.Find("built"));
         op.allowSceneActivation = true;
         host.Step();
         Assert.True(op.isDone);
         Assert.Equal(1f, op.progress);
         Assert.NotNull(GameObject.Find("built"));
+    }
+
+    [Fact]
+    public void AsyncLoadOffTheRepeatablePathPreparesOnAPoolThreadAndReportsProgress()
+    {
+        var host = new HeadlessHost();
+        Runtime.deterministic = false;
+        try
+        {
+            using var started = new ManualResetEventSlim(false);
+            using var gate = new ManualResetEventSlim(false);
+            int preparingThread = -1;
+            SceneManager.SetBuildList(new SceneEntry("slow", (_, data) => new GameObject((string)data!), () =>
+            {
+                preparingThread = Environment.CurrentManagedThreadId;
+                started.Set();
+                gate.Wait();
+                return "built";
+            }));
+            var op = SceneManager.LoadSceneAsync("slow")!;
+            op.allowSceneActivation = false;
+            Assert.True(started.Wait(10_000), "the preparation never started");
+            host.Step(3);
+            Assert.False(op.isDone);
+            Assert.InRange(op.progress, 0.01f, 0.89f);
+
+            gate.Set();
+            Assert.True(SceneManager.WaitForPreparations(10_000), "the preparation never finished");
+            Assert.NotEqual(Environment.CurrentManagedThreadId, preparingThread);
+            host.Step();
+            Assert.Equal(0.9f, op.progress);
+            host.Step(2);
+            Assert.False(op.isDone);
+            op.allowSceneActivation = true;
+            host.Step();
+            Assert.True(op.isDone);
+            Assert.NotNull(GameObject.Find("built"));
+        }
+        finally
+        {
+            Runtime.deterministic = true;
+        }
     }
 
     [Fact]

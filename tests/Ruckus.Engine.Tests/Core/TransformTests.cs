@@ -130,4 +130,45 @@ public class TransformTests
         Assert.Equal(Quaternion.Identity, Rotations.LookRotation(Vector3.Zero));
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.LookRotation(Vector3.UnitY)));
     }
+
+    [Fact]
+    public void Walking_the_children_allocates_nothing_and_sees_them_as_they_were_when_it_began()
+    {
+        new HeadlessHost();
+        var parent = new GameObject("parent").transform;
+        var kids = new List<Transform>();
+        for (int i = 0; i < 5; i++)
+        {
+            var c = new GameObject($"kid {i}").transform;
+            c.SetParent(parent, false);
+            kids.Add(c);
+        }
+
+        // Leaving during the walk skips nobody; a newcomer waits for the next walk.
+        var seen = new List<string>();
+        foreach (Transform child in parent)
+        {
+            seen.Add(child.name);
+            child.SetParent(null);
+            if (seen.Count == 1) new GameObject("late").transform.SetParent(parent, false);
+        }
+        Assert.Equal(["kid 0", "kid 1", "kid 2", "kid 3", "kid 4"], seen);
+        Assert.Equal(1, parent.childCount);
+
+        foreach (var k in kids) k.SetParent(parent, false);
+        int Walk()
+        {
+            int n = 0;
+            foreach (Transform child in parent) n += child.childCount + 1;
+            return n;
+        }
+        Walk();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int total = 0;
+        for (int i = 0; i < 100; i++) total += Walk();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(600, total);
+        // Through the interface (LINQ and friends) the same children come out.
+        Assert.Equal(parent.childCount, ((IEnumerable<Transform>)parent).Count());
+    }
 }

@@ -6,13 +6,27 @@ namespace Ruckus.Engine.Tests.Physics;
 public class SolverThreadTests
 {
     [Fact]
-    public void Threads_are_on_by_default_on_machines_with_four_cores_and_a_reset_restores_that()
+    public void Headless_runs_step_on_one_thread_and_the_window_uses_threads_where_the_cores_are()
     {
         _ = Kit.Host();
-        Assert.Equal(Environment.ProcessorCount >= 4, P.multithreaded);
-        P.multithreaded = !P.multithreaded;
+        Assert.True(Runtime.deterministic);
+        Assert.False(P.multithreaded);
+        P.multithreaded = true;
         _ = Kit.Host();
-        Assert.Equal(Environment.ProcessorCount >= 4, P.multithreaded);
+        Assert.False(P.multithreaded);
+        try
+        {
+            // what the window host does before its reset
+            Runtime.deterministic = false;
+            Runtime.Reset();
+            Assert.Equal(Environment.ProcessorCount >= 4, P.multithreaded);
+        }
+        finally
+        {
+            Runtime.deterministic = true;
+            Runtime.Reset();
+        }
+        Assert.False(P.multithreaded);
     }
 
     // A stack that lands, a swinging hinge and a sliding body: the same scene must come out in the same place

@@ -27,8 +27,10 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
 {
     public Action<string, byte[]>? beforeWrite;
     public bool failMove;
+    public bool failKeepAside;
 
     public bool FileExists(string path) => DiskFileSystem.Instance.FileExists(path);
+    public bool EntryExists(string path) => DiskFileSystem.Instance.EntryExists(path);
     public byte[] ReadAllBytes(string path) => DiskFileSystem.Instance.ReadAllBytes(path);
     public void Delete(string path) => DiskFileSystem.Instance.Delete(path);
     public void CreateDirectory(string path) => DiskFileSystem.Instance.CreateDirectory(path);
@@ -42,6 +44,7 @@ internal sealed class FaultyFileSystem : IStorageFileSystem
     public void Move(string from, string to, bool overwrite)
     {
         if (failMove && overwrite) throw new IOException("simulated failure while renaming");
+        if (failKeepAside && !overwrite) throw new UnauthorizedAccessException("simulated: the folder takes no new names");
         DiskFileSystem.Instance.Move(from, to, overwrite);
     }
 

@@ -271,4 +271,26 @@ public class PointerEventTests
     {
         public void OnPointerDown(PointerEventData e) => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void The_layout_is_made_once_a_frame_and_pointers_hit_what_was_drawn()
+    {
+        var (host, canvas) = Scene();
+        var log = new List<string>();
+        var tap = Element<TapRecorder>(canvas, "tap", Vector2.Zero, new(200, 200), log);
+        host.Step();
+        int before = UISystem.rebuildCount;
+        host.Step(10);
+        // one layout each, and one more before the first frame's input: it follows this test's own code
+        Assert.Equal(11, UISystem.rebuildCount - before);
+
+        // Code between frames (here, the test) moves the button: the next frame lays out afresh before input,
+        // so the press lands where the button now is.
+        tap.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(300, 0);
+        host.PointerDown(0, Centre + new Vector2(300, 0));
+        host.Step();
+        host.PointerUp(0);
+        host.Step();
+        Assert.Equal(["down tap #0", "up tap #0", "click tap #0"], log);
+    }
 }

@@ -21,8 +21,8 @@ sealed class RecordingHost(Func<string, string>? answer = null) : INativeHostBri
 }
 
 /// <summary>
-/// A fresh engine and bridge with a recording host registered, and the data folder pointed at a scratch folder;
-/// all undone on dispose.
+/// A fresh engine and bridge (through the game-wide reset) with a recording host registered, and the data folder
+/// pointed at a scratch folder; all undone on dispose.
 /// </summary>
 sealed class BridgeFixture : IDisposable
 {
@@ -36,8 +36,8 @@ sealed class BridgeFixture : IDisposable
     public BridgeFixture(INativeHostBridge? inner = null)
     {
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataFolder);
+        GameReset.ResetAll();
         host = new HeadlessHost();
-        BridgeState.ResetForTests();
         native = new RecordingHost(inner is null ? null : inner.CallNative);
         NativeHostBridge.Register(native);
     }
@@ -45,17 +45,15 @@ sealed class BridgeFixture : IDisposable
     /// <summary>Starts the engine over, as a new run of the game would, keeping the data folder.</summary>
     public void Restart()
     {
+        GameReset.ResetAll();
         _ = new HeadlessHost();
-        BridgeState.ResetForTests();
         NativeHostBridge.Register(native);
     }
 
     public void Dispose()
     {
-        NativeHostBridge.Register(null);
-        BridgeState.ResetForTests();
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _previousDataDir);
-        _ = new HeadlessHost();
+        GameReset.ResetAll();
         try { Directory.Delete(dataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -58,7 +58,6 @@ public sealed class EncyptTests : FoundationFixture
     [Fact]
     public void The_shipped_start_up_asset_is_no_readable_archive_until_it_is_dealt()
     {
-        GameSet.ResetForTests();
         GameResources.EnsureRegistered();
         var bytes = Resources.LoadBytes(GameSet.BundleResourcePath);
         Assert.NotNull(bytes);

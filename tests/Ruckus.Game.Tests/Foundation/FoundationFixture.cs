@@ -3,8 +3,8 @@ using Ruckus.Engine;
 namespace Ruckus.Game.Tests.Foundation;
 
 /// <summary>
-/// A fresh engine on a fixed 60 fps clock, with the game's static hubs emptied before and after,
-/// so no test sees a singleton or a pending delayed call left by another.
+/// A fresh engine on a fixed 60 fps clock, with the game started over before and after through the one game-wide
+/// reset, so no test sees a hub, a singleton, a queued answer or a pending delayed call left by another.
 /// </summary>
 public abstract class FoundationFixture : IDisposable
 {
@@ -12,19 +12,9 @@ public abstract class FoundationFixture : IDisposable
 
     protected FoundationFixture()
     {
+        GameReset.ResetAll();
         host = new HeadlessHost();
-        ClearGameStatics();
     }
 
-    public virtual void Dispose()
-    {
-        Runtime.Reset();
-        ClearGameStatics();
-    }
-
-    static void ClearGameStatics()
-    {
-        SingletonSlots.ClearAll();
-        ExtendFun.Reset();
-    }
+    public virtual void Dispose() => GameReset.ResetAll();
 }

@@ -11,8 +11,6 @@ public abstract class GameDataFixture : FoundationFixture
     // Runs before the base constructor starts the engine, so the store opens in the scratch folder.
     readonly (string? previous, string root) _dataDir = PointDataDir();
 
-    protected GameDataFixture() => GameSet.ResetForTests();
-
     /// <summary>The scratch folder the saves go to.</summary>
     protected string dataDir => Path.Combine(_dataDir.root, "data");
 
@@ -20,20 +18,14 @@ public abstract class GameDataFixture : FoundationFixture
     protected static UserData? Stored() => new DataStore(SaveStore.folder).Load<UserData>(GameSet.UserDataKey);
 
     /// <summary>Starts the engine and the hub over, as a second run of the game would, keeping the saves.</summary>
-    protected void Relaunch()
-    {
-        Runtime.Reset();
-        SingletonSlots.ClearAll();
-        ExtendFun.Reset();
-        GameSet.ResetForTests();
-    }
+    protected static void Relaunch() => GameReset.ResetAll();
 
     public override void Dispose()
     {
         base.Dispose();
-        GameSet.ResetForTests();
         Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, _dataDir.previous);
-        Runtime.Reset();
+        // The store opened in the scratch folder; start over so the next test's store opens where it should.
+        GameReset.ResetAll();
         try { Directory.Delete(_dataDir.root, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

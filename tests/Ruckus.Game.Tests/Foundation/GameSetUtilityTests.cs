@@ -104,7 +104,7 @@ public sealed class GameSetUtilityTests : GameDataFixture
         Assert.False(hub.isConfigured);
         Assert.Equal(1000, hub.userData.coin);
 
-        GameSet.ResetForTests();
+        GameReset.ResetAll();
         Assert.NotSame(hub, GameSet.instance);
     }
 }

@@ -23,18 +23,7 @@ public sealed class HubBridgeTests : GameDataFixture
 
     readonly Host _host = new();
 
-    public HubBridgeTests()
-    {
-        BridgeState.ResetForTests();
-        NativeHostBridge.Register(_host);
-    }
-
-    public override void Dispose()
-    {
-        NativeHostBridge.Register(null);
-        BridgeState.ResetForTests();
-        base.Dispose();
-    }
+    public HubBridgeTests() => NativeHostBridge.Register(_host);
 
     static string ShakeRequest(int intensity, int shakeType) =>
         $$$"""{"function":112,"versionCode":8,"data":{"intensity":{{{intensity}}},"shakeType":{{{shakeType}}}}}""";

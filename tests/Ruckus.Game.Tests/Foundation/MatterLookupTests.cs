@@ -8,7 +8,6 @@ public sealed class MatterLookupTests : FoundationFixture
 
     public MatterLookupTests()
     {
-        GameSet.ResetForTests();
         new TestBundle()
             .Template("templates/weapons/ak", "ak", "Weapon")
             .Template("templates/weapons/ak_second", "ak2", "Weapon")
@@ -40,12 +39,6 @@ public sealed class MatterLookupTests : FoundationFixture
               "createObjList": [ { "id": "obj_crate", "name": "object.crate", "url": "templates/objects/crate" } ]
             }
             """);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        GameSet.ResetForTests();
     }
 
     static int CachedPaths => ResourceManager.Instance.resCache.Count;

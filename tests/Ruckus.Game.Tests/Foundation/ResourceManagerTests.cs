@@ -4,14 +4,6 @@ namespace Ruckus.Game.Tests.Foundation;
 
 public sealed class ResourceManagerTests : FoundationFixture
 {
-    public ResourceManagerTests() => GameSet.ResetForTests();
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        GameSet.ResetForTests();
-    }
-
     static ResourceManager Cache => ResourceManager.Instance;
 
     [Fact]

@@ -106,7 +106,6 @@ public sealed class ShippedCatalogueTests : FoundationFixture
         Assert.Equal(Lan.EN, GameSet.instance.GetLan());
         Localization.language = Language.CN;
         Assert.Equal(Lan.CN, GameSet.instance.GetLan());
-        GameSet.ResetForTests();
     }
 
     static int Tab(string id) =>

@@ -69,6 +69,14 @@ public sealed class StartManagerTests : FoundationFixture
     [Fact]
     public void It_loads_the_next_scene_showing_the_progress_every_frame_until_the_scene_replaces_it()
     {
+        // The game scene is read on a pool thread here (headless runs prepare inline), so that it can take its time.
+        Runtime.deterministic = false;
+        try { LoadsWithProgress(); }
+        finally { Runtime.deterministic = true; }
+    }
+
+    void LoadsWithProgress()
+    {
         SceneManager.SetBuildList(
             new SceneEntry("start", _ => _loader = Display()),
             new SceneEntry("game", (_, _) => _gameBuilt++, () => { _gameReady.Wait(TimeSpan.FromSeconds(10)); return null; }));
@@ -93,13 +101,8 @@ public sealed class StartManagerTests : FoundationFixture
         Assert.Equal("start", SceneManager.GetActiveScene().name);
 
         _gameReady.Set();
-        // The pool thread that reads the game scene wakes on real time, however fast the frames run.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (_gameBuilt == 0 && DateTime.UtcNow < deadline)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
+        Assert.True(SceneManager.WaitForPreparations(20_000), "the game scene was never read");
+        Assert.True(host.RunUntil(() => _gameBuilt > 0, 5));
 
         Assert.Equal(1, _gameBuilt);
         Assert.Equal("game", SceneManager.GetActiveScene().name);

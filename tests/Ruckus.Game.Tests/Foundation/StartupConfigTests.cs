@@ -104,6 +104,33 @@ public sealed class StartupConfigTests : GameDataFixture
     }
 
     [Fact]
+    public void A_record_another_process_holds_locked_is_never_saved_over_and_its_coins_are_there_next_start()
+    {
+        GameSet.instance.SetGameConfig();
+        GameSet.instance.userData.Add_Coin(4321);
+        string saved = File.ReadAllText(RecordFile);
+
+        Relaunch();
+        using (new FileStream(RecordFile, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var log = Log.Capture())
+        {
+            GameSet.instance.SetGameConfig();
+            // The round runs on a fresh record; every save of it stays in memory.
+            Assert.Equal(1000, GameSet.instance.userData.coin);
+            GameSet.instance.userData.Add_Coin(5);
+            // One line tells the player's record was left alone; nothing claims it was replaced.
+            Assert.Single(log.Entries, e => e.Message.Contains(GameSet.UserDataKey + ".save.json"));
+            Assert.Contains("left as it is", log.Entries.Single(e => e.Message.Contains(GameSet.UserDataKey + ".save.json")).Message);
+            Assert.False(log.Contains("could not be used"));
+        }
+        Assert.Equal(saved, File.ReadAllText(RecordFile));
+
+        Relaunch();
+        GameSet.instance.SetGameConfig();
+        Assert.Equal(5321, GameSet.instance.userData.coin);
+    }
+
+    [Fact]
     public void A_second_damaged_record_never_overwrites_the_first_kept_aside()
     {
         Directory.CreateDirectory(SaveStore.folder);

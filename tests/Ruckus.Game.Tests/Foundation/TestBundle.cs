@@ -28,7 +28,7 @@ sealed class TestBundle
 
     public AssetBundle Open()
     {
-        GameSet.RegisterGameComponents();
+        GameContent.RegisterComponents();
         return AssetBundle.LoadFromMemory(BundleWriter.Pack(_files)) ?? throw new InvalidOperationException("the test bundle did not open");
     }
 

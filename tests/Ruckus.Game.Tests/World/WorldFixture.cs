@@ -120,7 +120,7 @@ public abstract class WorldFixture : GameDataFixture
     protected static GameObject RoleTemplate(string id, bool withBody = true, float mass = 50f)
     {
         // Read before any round controller has started the game up, so the game's components are named here.
-        GameSet.RegisterGameComponents();
+        GameContent.RegisterComponents();
         var body = withBody ? $$""", { "type": "Rigidbody", "mass": {{mass}}, "useGravity": false }""" : "";
         var rigid = withBody ? """, "rigid": { "ref": "Role" }""" : "";
         var json = $$"""
@@ -143,7 +143,7 @@ public abstract class WorldFixture : GameDataFixture
     /// <summary>The player skin template: Skin at the root, the player on a child with a root bone under it.</summary>
     protected static GameObject PlayerTemplate()
     {
-        GameSet.RegisterGameComponents();
+        GameContent.RegisterComponents();
         return TemplateReader.ReadOrThrow("""
         {
           "name": "PlayerSkin",
@@ -154,6 +154,15 @@ public abstract class WorldFixture : GameDataFixture
           ]
         }
         """, "player");
+    }
+
+    /// <summary>The player was dropped 10 units above <paramref name="spawn"/> and has been falling since, straight down.</summary>
+    protected static void AssertDroppedAbove(Vector3 spawn, Ruckus.Game.Player player)
+    {
+        var at = player.transform.position;
+        Assert.Equal(spawn.X, at.X, 3);
+        Assert.Equal(spawn.Z, at.Z, 3);
+        Assert.InRange(at.Y, spawn.Y, spawn.Y + 10f);
     }
 
     protected static string RoleUrl(int row) => GameSet.instance.matter!.roleList[row].url!;

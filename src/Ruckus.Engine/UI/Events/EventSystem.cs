@@ -32,7 +32,7 @@ public sealed class EventSystem : Behaviour
     /// <summary>The live record of a pointer, if the event system has seen it.</summary>
     public bool TryGetPointerEventData(int pointerId, out PointerEventData data) => s_processor.TryGet(pointerId, out data);
 
-    /// <summary>Everything under <paramref name="screenPosition"/> that catches pointers, topmost first, as of this frame's layout.</summary>
+    /// <summary>Everything under <paramref name="screenPosition"/> that catches pointers, topmost first, as of the latest layout.</summary>
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results) => UISystem.RaycastAll(screenPosition, results);
 
     protected override void OnEnable()
@@ -55,10 +55,11 @@ public sealed class EventSystem : Behaviour
         return g is null ? default : new RaycastResult(g.gameObject, g, screen, g.canvas?.sortingOrder ?? 0, 0);
     }
 
-    // The input stage: lay the canvases out as they are now, then deliver this frame's pointer events.
-    internal static void ProcessInput()
+    // The input stage: pointers hit what was drawn last frame; when code may have changed the UI since (set-up,
+    // a test between frames, a resized window), the canvases are laid out as they are now first.
+    internal static void ProcessInput(bool layoutFresh)
     {
-        UISystem.Rebuild();
+        if (!layoutFresh || !UISystem.layoutStands) UISystem.Rebuild();
         var system = current;
         if (system is null) return;
         var pointers = Input.pointers;

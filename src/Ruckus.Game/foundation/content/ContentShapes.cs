@@ -31,6 +31,17 @@ public static class ContentShapes
         TemplateValues.RegisterConverter<Material>((json, _) => MaterialOf(json));
     }
 
+    // Part of the game-wide reset: the shared meshes and materials are built afresh on next use. The two kinds stay
+    // taught to the template reader, whose converters outlive a runtime reset.
+    internal static void ClearCaches()
+    {
+        lock (s_gate)
+        {
+            s_meshes.Clear();
+            s_materials.Clear();
+        }
+    }
+
     /// <summary>The shared mesh a description stands for.</summary>
     /// <exception cref="TemplateException">The description names no known shape or holds a bad value.</exception>
     public static Mesh MeshOf(JsonElement json) => Shared(s_meshes, json, BuildMesh);

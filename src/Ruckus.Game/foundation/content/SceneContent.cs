@@ -3,17 +3,13 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>
-/// Where scenes and the assets templates name by path are read from: the shipped start-up content. The start
-/// scene has to stand before the game scene's round controller opens the bundle for the game, so until then
-/// scenes keep a reading of their own, made once on whichever thread asks first; once the game's bundle is
-/// open it serves them and that reading is let go.
+/// Where scenes and the assets templates name by path are read from: the bundle the hub holds once the game is set
+/// up (a test may put a bundle of its own there), else the start-up bundle as <see cref="GameContent"/> opened it.
+/// Either way it is the one bundle the catalogue reads too.
 /// </summary>
 static class SceneContent
 {
-    static readonly object s_gate = new();
     static readonly AssetResolver.Source s_source = LoadAsset;
-    static AssetBundle? s_view;
-    static bool s_tried;
 
     /// <summary>The text of the JSON file at <paramref name="path"/> in the shipped content, or null.</summary>
     internal static string? LoadText(string path) => Content()?.LoadAsset<string>(path);
@@ -31,29 +27,5 @@ static class SceneContent
         AssetResolver.AddSource(s_source);
     }
 
-    static AssetBundle? Content()
-    {
-        var opened = GameSet.instance.assetBundle;
-        lock (s_gate)
-        {
-            if (opened is not null)
-            {
-                s_view = null;
-                s_tried = false;
-                return opened;
-            }
-            if (s_view is not null || s_tried) return s_view;
-            s_tried = true;
-            GameResources.EnsureRegistered();
-            var bytes = Resources.LoadBytes(GameSet.BundleResourcePath);
-            if (bytes is null)
-            {
-                Log.Error($"scenes: the start-up content '{GameSet.BundleResourcePath}' is not among the built-in resources");
-                return null;
-            }
-            Encypt.DealData(bytes);
-            s_view = AssetBundle.LoadFromMemory(bytes);
-            return s_view;
-        }
-    }
+    static AssetBundle? Content() => GameSet.OpenedBundle ?? GameContent.StartupBundle();
 }

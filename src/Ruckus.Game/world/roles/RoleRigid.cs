@@ -2,8 +2,11 @@ using Ruckus.Engine;
 
 namespace Ruckus.Game;
 
-/// <summary>Links a physics part of a role back to its role (being completed).</summary>
-public class RoleRigid : Behaviour
+/// <summary>
+/// Sits on every physics part of a role and names the role it belongs to, so a ray, a shell, a blast or a
+/// melee trigger that touches the part acts on the right role.
+/// </summary>
+public sealed class RoleRigid : Behaviour
 {
     public Role? role;
 }

@@ -1,0 +1,8 @@
+namespace Ruckus.Game;
+
+public partial class Player
+{
+    public void ChangeCloth(string? id) { }
+
+    public void ChangeCoatColor(string? id) { }
+}

@@ -1,0 +1,8 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+public partial class CreateObjChild : Behaviour
+{
+    public CreateObjFather? father;
+}

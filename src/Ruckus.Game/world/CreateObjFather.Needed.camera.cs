@@ -1,0 +1,6 @@
+namespace Ruckus.Game;
+
+public partial class CreateObjFather
+{
+    public void SetOutLineVisible(bool value) { }
+}

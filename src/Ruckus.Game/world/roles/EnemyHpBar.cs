@@ -1,0 +1,71 @@
+using Ruckus.Engine;
+
+namespace Ruckus.Game;
+
+/// <summary>
+/// A role's world-space hp bar: hidden until the role's hit points change, it shows the change as a short fill
+/// tween, hides one second after the last change, and floats above the role facing the camera.
+/// </summary>
+public sealed class EnemyHpBar : Behaviour
+{
+    const float TweenTime = 0.2f;
+    const float HideDelay = 1f;
+
+    [NotInTemplate] public Role? role;
+
+    /// <summary>The filled image whose fill amount is the shown fraction of hit points.</summary>
+    public Image? image;
+
+    /// <summary>Hide steps still to run.</summary>
+    public int pendingHides;
+
+    Action? _hideStep;
+    Func<float>? _getFill;
+    Action<float>? _setFill;
+
+    /// <summary>Binds the role and hides the bar.</summary>
+    public void Init(Role role)
+    {
+        this.role = role;
+        gameObject.SetActive(false);
+    }
+
+    /// <summary>Shows <paramref name="hp"/> against the role's maximum; an emptied bar never shows again.</summary>
+    public void ChangeHpValue(int hp)
+    {
+        if (image == null || image.fillAmount == 0f) return;
+        pendingHides += 1;
+        gameObject.SetActive(true);
+        Place();
+        var max = role != null ? role.maxHp : 0;
+        // A role without a maximum has nothing to measure against: its bar shows empty.
+        var fraction = max > 0 ? hp / (float)max : 0f;
+        Tween.KillAll(image);
+        Tween.To(image, _getFill ??= GetFill, _setFill ??= SetFill, fraction, TweenTime).Eased(Ease.Linear);
+        ExtendFun.DelayDoSecond(this, HideDelay, _hideStep ??= HideStep);
+    }
+
+    float GetFill() => image != null ? image.fillAmount : 0f;
+
+    void SetFill(float v)
+    {
+        if (image != null) image.fillAmount = v;
+    }
+
+    void HideStep()
+    {
+        if (pendingHides == 1 && this != null) gameObject.SetActive(false);
+        pendingHides -= 1;
+    }
+
+    protected override void LateUpdate() => Place();
+
+    void Place()
+    {
+        if (role == null) return;
+        var t = transform;
+        t.position = role.transform.position + Vector3.UnitY * (role.height + 1);
+        var cam = Camera.main;
+        if (cam != null) t.LookAt(cam.transform.position);
+    }
+}
