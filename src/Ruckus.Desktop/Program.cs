@@ -60,6 +60,7 @@ internal static class Program
             Sdk.DesktopSdkHost.Install();
             build();
             if (o.tracePlay) PlayTrace.Install();
+            if (o.loseAfter > 0) LossReport.Install(o.loseAfter);
         });
     }
 
@@ -70,6 +71,7 @@ internal static class Program
         Sdk.DesktopSdkHost.Install();
         build();
         if (o.tracePlay) PlayTrace.Install();
+        if (o.loseAfter > 0) LossReport.Install(o.loseAfter);
         host.Step(o.frames);
         Log.Info($"ran {o.frames} frames headless");
         return 0;
