@@ -103,7 +103,8 @@ public sealed class GunRoundTests : PlayerFixture
         var role = SpawnInFront(player, 4f);
         host.RunSeconds(0.5f);
         gm.canUpdateAimNode = false;
-        gm.AimNode!.position = role.transform.position + Vector3.UnitY;
+        // The aim rests a little off the role, so the hold begins away from where the body lies.
+        gm.AimNode!.position = role.transform.position + new Vector3(1f, 1.5f, 0f);
         for (var i = 0; i < 30 && gun.heldRole == null; i++)
         {
             gun.ShootPos!.LookAt(role.transform.position + Vector3.UnitY);
@@ -120,5 +121,7 @@ public sealed class GunRoundTests : PlayerFixture
             host.Step();
         }
         Assert.True(part.position.Y > start.Y + 2f, $"the part went from {start} to {part.position}; the hold point stands at {gm.gravityNode!.position}");
+        // It hangs right at the hold point, not at wherever it lay when the hold began.
+        Assert.True(Vector3.Distance(part.position, gm.gravityNode.position) < 0.5f, $"the part hangs at {part.position}, the hold point stands at {gm.gravityNode.position}");
     }
 }
