@@ -36,10 +36,9 @@ internal static class Program
             Console.Error.WriteLine($"cannot start the game: {problem}");
             return 1;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
-            // Without this the window library fails deep inside native code, after warnings that say nothing useful.
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         return options.Headless ? RunHeadless(options, build) : RunWindow(options, build);
@@ -60,6 +59,7 @@ internal static class Program
             Sdk.DesktopSdkHost.Install();
             build();
             if (o.TracePlay) PlayTrace.Install();
+            if (o.LoseAfter > 0) LossReport.Install(o.LoseAfter);
         });
     }
 
@@ -70,6 +70,7 @@ internal static class Program
         Sdk.DesktopSdkHost.Install();
         build();
         if (o.TracePlay) PlayTrace.Install();
+        if (o.LoseAfter > 0) LossReport.Install(o.LoseAfter);
         host.Step(o.Frames);
         Log.Info($"ran {o.Frames} frames headless");
         return 0;
