@@ -190,6 +190,8 @@ public partial class GameUI : UI
         Bind(_storeButton, OpenStoreClick);
         Bind(_mapButton, OpenSceneClick);
         Bind(_createObjButton, OpenCreateObjClick);
+        BindSkillInfo(skillInfoBtn);
+        BindSkillInfo(jetSkillInfoBtn);
     }
 
     static void Bind(Button? button, Action operation)
