@@ -70,7 +70,12 @@ public partial class Player
     /// <summary>Takes a piece of <paramref name="equipType"/>: attaches it, makes its skill and shows the skill's buttons.</summary>
     public void ChangeEquip(EquipType equipType)
     {
-        if (!Enum.IsDefined(equipType) || equipType == EquipType.emepty) return;
+        if (!Enum.IsDefined(equipType))
+        {
+            Log.Warning($"Player: no equipment kind '{(int)equipType}'; nothing is taken");
+            return;
+        }
+        if (equipType == EquipType.emepty) return;
         if (nowUsingEquipList.Count > 0 && nowUsingEquipList[0] != null && nowUsingEquipList[0].equipType == equipType) return;
 
         var hub = GameSet.instance;
@@ -409,19 +414,15 @@ public partial class Player
                 if (renderer != null) FadeRenderer(renderer, fade, fade ? FadeTime : RestoreTime);
             }
         }
+        // Our pieces are built of several primitives, so the cloak fades all of a piece's renderers, as the
+        // camera-low fade does, and its own one where it has one.
         foreach (var piece in nowUsingEquipList)
         {
             if (piece == null) continue;
-            if (byCamera)
-            {
-                foreach (var renderer in piece.renderList)
-                    if (renderer != null) FadeRenderer(renderer, fade, fade ? FadeTime : RestoreTime);
-            }
-            else
-            {
-                var renderer = piece.GetComponent<MeshRenderer>();
+            foreach (var renderer in piece.renderList)
                 if (renderer != null) FadeRenderer(renderer, fade, fade ? FadeTime : RestoreTime);
-            }
+            var own = byCamera ? null : piece.GetComponent<MeshRenderer>();
+            if (own != null && !piece.renderList.Contains(own)) FadeRenderer(own, fade, fade ? FadeTime : RestoreTime);
         }
     }
 
