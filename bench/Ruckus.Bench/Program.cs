@@ -8,6 +8,8 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ragdoll"] = RagdollBench.Run,
     ["nav"] = NavigationBench.Run,
     ["startup"] = StartupBench.Run,
+    ["hud"] = HudBench.Run,
+    ["slicing"] = SlicingBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

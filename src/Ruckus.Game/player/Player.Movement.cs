@@ -32,7 +32,7 @@ public partial class Player
 
         // 2. Input: keyboard or stick, whichever is pushed further (the stick on a tie).
         var stick = MoveStickValue();
-        var keys = KeyboardMayMove() ? new Vector2(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis)) : Vector2.Zero;
+        var keys = KeyboardMayMove() ? new Vector2(Input.GetAxisRaw(HorizontalAxis), Input.GetAxisRaw(VerticalAxis)) : Vector2.Zero;
         var kx = Axis(keys.X);
         var kz = Axis(keys.Y);
         var jx = Axis(stick.X);

@@ -20,14 +20,17 @@ public class WindowSmokeTests
         Assert.Contains("no-such-scene", output);
     }
 
-    [Fact]
-    public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")] // named, but no server behind it
+    public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless(string? display)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return; // windows there need no display server
         var (exit, output) = Run(DesktopDll(), "--frames 5", start =>
         {
-            start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
         });
 
         Assert.NotEqual(0, exit);
@@ -46,6 +49,10 @@ public class WindowSmokeTests
         {
             var (exit, output) = Run(dll, $"--frames 120 --screenshot \"{shot}\"");
             Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
+            // Without a sound device (as under a virtual display) one line says the game runs silent; the sound
+            // libraries' own probing stays off the console.
+            Assert.DoesNotContain("ALSA lib", output);
+            Assert.True(output.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, output);
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
 
             var image = PngReader.Read(shot);
