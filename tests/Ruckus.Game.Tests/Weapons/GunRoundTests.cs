@@ -146,7 +146,13 @@ public sealed class GunRoundTests : PlayerFixture
         Assert.True(role.isBroken, $"the role at {role.transform.position} has {role.hp} hp");
         Assert.True(slowed);
         Assert.False(player.canUpdateCamC);
-        host.RunSeconds(2.5f);
+        // The player's own hand-over runs every frame with the gun out; it must not take the camera back meanwhile.
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step();
+            Assert.False(gm.mainCamC!.enabled);
+            Assert.False(player.canUpdateCamC);
+        }
         Assert.Equal(0.2f, Time.timeScale);
         host.RunSeconds(0.1f);
         Assert.Equal(1f, Time.timeScale);
