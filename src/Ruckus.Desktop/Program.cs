@@ -16,6 +16,7 @@ internal static class Program
         [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
         [SlicingDemoScene.Name] = SlicingDemoScene.Build,
         [FightDemo.Name] = FightDemo.Build,
+        [RootMotionDemoScene.Name] = RootMotionDemoScene.Build,
     };
 
     static int Main(string[] args)
