@@ -209,7 +209,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         TapFire();
         var dead = player;
         var zombie = map.createRoleList[^1];
-        // It closes in and strikes; should its blows not have ended the player in 20 s, its last one does.
+        int hpBefore = dead.hp;
+        HoldKey(KeyCode.S, 0.6f); // backing off into the open, where it can follow
+        Assert.True(host.RunUntil(() => dead.hp < hpBefore, 60 * 20), "the monster never struck the player");
+        // Its blows go on until the player is dead; a monster that stalls just out of its own reach gets the last blow in.
         host.RunUntil(() => dead.hp <= 0, 60 * 20);
         if (dead.hp > 0) dead.BeAttack(dead.hp, zombie.transform.position);
         Assert.True(dead.hp <= 0);
