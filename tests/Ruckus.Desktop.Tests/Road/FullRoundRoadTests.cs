@@ -59,16 +59,6 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         host.RunSeconds(after);
     }
 
-    /// <summary>Holds the mouse a little off the fire stick's centre for <paramref name="seconds"/>: the gun keeps firing.</summary>
-    void HoldFire(float seconds)
-    {
-        var at = CentreOf(ui.shootJoy!) + new Vector2(15f, 0f);
-        host.PointerDown(0, at);
-        host.RunSeconds(seconds);
-        host.PointerUp(0);
-        host.Step();
-    }
-
     /// <summary>Reads the bar late in each frame, before the frame's end can replace the start scene.</summary>
     sealed class BarProbe : Behaviour
     {
