@@ -103,6 +103,25 @@ public sealed class EquipmentTests : SkillFixture
     }
 
     [Fact]
+    public void Holding_a_finger_on_the_skill_info_button_shows_the_skills_info_until_it_lifts()
+    {
+        Start();
+        player.ChangeEquip(EquipType.time);
+        host.Step();
+        var rt = (RectTransform)ui.skillInfoBtn!.transform;
+        var r = rt.rect;
+        var world = rt.TransformPoint(new Vector3(r.x + r.width / 2f, r.y + r.height / 2f, 0f));
+        var centre = new Vector2(world.X, world.Y);
+
+        host.PointerDown(0, centre);
+        host.Step();
+        Assert.True(Shown(ui.timeSkillInfo));
+        host.PointerUp(0);
+        host.Step();
+        Assert.False(Shown(ui.timeSkillInfo));
+    }
+
+    [Fact]
     public void The_equipment_lesson_freezes_the_placed_roles_shows_each_hint_once_and_saves_when_both_were_shown()
     {
         Start(r => r.isEquipTeachPending = true);
