@@ -66,6 +66,25 @@ public sealed class EquipmentTests : SkillFixture
     }
 
     [Theory]
+    [InlineData(EquipType.jetPack)]
+    [InlineData(EquipType.hp)]
+    [InlineData(EquipType.cloak)]
+    [InlineData(EquipType.time)]
+    public void A_worn_piece_is_drawn_on_the_body_next_to_its_point(EquipType kind)
+    {
+        Start();
+        player.ChangeEquip(kind);
+        Assert.NotEmpty(player.nowUsingEquipList);
+        foreach (var piece in player.nowUsingEquipList)
+        {
+            var point = piece.transform.parent!;
+            Assert.NotEmpty(piece.renderList);
+            foreach (var r in piece.renderList)
+                Assert.InRange(Vector3.Distance(r.bounds.center, point.position), 0f, 0.75f);
+        }
+    }
+
+    [Theory]
     [InlineData(EquipType.springer)]
     [InlineData(EquipType.booster)]
     public void Springer_and_booster_attach_nothing_and_keep_the_skill_they_find(EquipType kind)
