@@ -7,7 +7,9 @@ namespace Ruckus.Desktop;
 /// <summary>
 /// A diagnostic for scripted play (--trace-play): twice a second one log line says where the player stands,
 /// how the move stick and the fire stick are held, what the ammunition text shows and how many shots have
-/// sounded, which piece is worn, whether the jet pack flies, the balance, whether the game-over screen is up and which lesson hint shows, so a script driving the window with real input can tell that walking and firing happened.
+/// sounded, which piece is worn, whether the jet pack flies, the balance, whether the game-over screen is up, what the
+/// object gun places and how many roles and objects have been placed, so a script driving the window with real input
+/// can tell that walking and firing happened.
 /// </summary>
 internal sealed class PlayTrace : Behaviour
 {
@@ -19,7 +21,12 @@ internal sealed class PlayTrace : Behaviour
         var go = new GameObject("PlayTrace");
         DontDestroyOnLoad(go);
         go.AddComponent<PlayTrace>();
+        go.AddComponent<LessonTrace>();
     }
+
+    static int PlacedRoles(GameManager? gm) => gm != null && gm.nowMap != null ? gm.nowMap.createRoleList.Count : 0;
+
+    static int PlacedObjects(GameManager? gm) => gm != null && gm.nowMap != null ? gm.nowMap.createObjList.Count : 0;
 
     protected override void Update()
     {
@@ -36,16 +43,6 @@ internal sealed class PlayTrace : Behaviour
         int shots = AudioLog.CountOf("gunshot") + AudioLog.CountOf("gunshot_short");
         var worn = player.nowUsingEquipList.Count > 0 && player.nowUsingEquipList[0] != null ? player.nowUsingEquipList[0].equipType : EquipType.emepty;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"play: frame {Time.frameCount} player {p.X:0.00} {p.Y:0.00} {p.Z:0.00} move {move.X:0.00} {move.Y:0.00} fire {(fire ? "held" : "up")} ammo '{ammo}' shots {shots} shown {ui.isShown} equip {worn} fly {player.isSkillFly} coin {GameSet.instance.userData.coin} over {gm!.gameOverUI != null && gm.gameOverUI.isShown} hint {ShownHint(ui)}"));
-    }
-
-    // The lesson hint on the display now, by its node's name ("none" when no hint shows).
-    static string ShownHint(GameUI ui)
-    {
-        foreach (var hint in new[] { ui.firstInGame, ui.moveNewTeach, ui.rotateNewTeach, ui.jumpNewTeach, ui.createObjNewTeach, ui.changeWeaponNewTeach,
-                     ui.createGunObjNewTeach, ui.selectNormalGun, ui.clickCustomOrMap, ui.tapShoot, ui.tapRotateObj, ui.tapMoveObj, ui.tapGravity,
-                     ui.tapConfirm, ui.tapSkill, ui.tapJumpSkill })
-            if (hint != null && hint.activeInHierarchy) return hint.name;
-        return "none";
+            $"play: frame {Time.frameCount} player {p.X:0.00} {p.Y:0.00} {p.Z:0.00} move {move.X:0.00} {move.Y:0.00} fire {(fire ? "held" : "up")} ammo '{ammo}' shots {shots} shown {ui.isShown} equip {worn} fly {player.isSkillFly} coin {GameSet.instance.userData.coin} over {gm!.gameOverUI != null && gm.gameOverUI.isShown} create {player.createId} placed {PlacedRoles(gm)} {PlacedObjects(gm)}"));
     }
 }
