@@ -35,14 +35,7 @@ public class ScreenWindowTests
             Thread.Sleep(800);
             Click(window, ActionButton);
 
-            UserData? saved = null;
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline)
-            {
-                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
-                if (saved is not null && saved.coin != 1000) break;
-                Thread.Sleep(200);
-            }
+            var saved = SavedAfterBalanceMoves(data);
             Assert.NotNull(saved);
             Assert.True(saved.coin == 400, $"the balance is {saved.coin} after buying the 600-coin AK:\n{output}");
             Assert.Contains(saved.weaponList, w => w.weaponType == WeaponType.ak);
@@ -75,14 +68,7 @@ public class ScreenWindowTests
             shown.Reset();
             Click(window, CollectButton);
 
-            UserData? saved = null;
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline)
-            {
-                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
-                if (saved is not null && saved.coin != 1000) break;
-                Thread.Sleep(200);
-            }
+            var saved = SavedAfterBalanceMoves(data);
             Assert.NotNull(saved);
             // No kills: the round costs 290 coins.
             Assert.True(saved.coin == 710, $"the balance is {saved.coin} after collecting a round without kills:\n{output}");
@@ -98,6 +84,20 @@ public class ScreenWindowTests
     }
 
     static readonly (int x, int y) CollectButton = (390, 510);
+
+    /// <summary>The saved record once its balance has moved off the starting 1000 coins (15 s at most), else the last one read.</summary>
+    static UserData? SavedAfterBalanceMoves(string data)
+    {
+        UserData? saved = null;
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < deadline)
+        {
+            saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
+            if (saved is not null && saved.coin != 1000) break;
+            Thread.Sleep(200);
+        }
+        return saved;
+    }
 
     static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
     {
