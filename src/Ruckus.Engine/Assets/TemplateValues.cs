@@ -246,8 +246,11 @@ public static class TemplateValues
 
     static bool IsPlainRecordWithRefs(Type t) => ComponentMembers.Of(t).Any(m => !m.type.IsValueType);
 
-    // Assets are shared between copies, never duplicated.
-    static bool IsShared(Type t) => t.Assembly == typeof(EngineObject).Assembly;
+    // Assets (meshes, materials, clips...) are shared between copies, never duplicated. A record declared inside a
+    // component (an aim bone, a ragdoll muscle, a dropdown option) is that component's own data: each copy gets its
+    // own, or every copy would drive the first one's bones.
+    static bool IsShared(Type t) =>
+        t.Assembly == typeof(EngineObject).Assembly && !(t.DeclaringType is { } owner && typeof(Component).IsAssignableFrom(owner));
 
     static object CopyRecord(object value, IReadOnlyDictionary<EngineObject, EngineObject> map)
     {

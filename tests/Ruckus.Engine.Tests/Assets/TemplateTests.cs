@@ -115,6 +115,33 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Each_copy_gets_its_own_records_of_the_engines_components_and_they_point_into_that_copy()
+    {
+        new HeadlessHost();
+        var proto = new GameObject("Figure");
+        var spine = new GameObject("Spine").transform;
+        spine.SetParent(proto.transform, false);
+        var ik = proto.AddComponent<AimIK>();
+        ik.bones.Add(new AimIK.Bone { transform = spine, weight = 0.5f });
+        var menu = proto.AddComponent<Dropdown>();
+        menu.options.Add(new Dropdown.OptionData { text = "one" });
+
+        var a = EngineObject.Instantiate(proto);
+        var b = EngineObject.Instantiate(proto);
+
+        foreach (var copy in new[] { a, b })
+        {
+            var bone = Assert.Single(copy.GetComponent<AimIK>()!.bones);
+            Assert.NotSame(ik.bones[0], bone);
+            Assert.Same(copy.transform.Find("Spine"), bone.transform);
+            Assert.Equal(0.5f, bone.weight);
+            Assert.NotSame(menu.options[0], Assert.Single(copy.GetComponent<Dropdown>()!.options));
+        }
+        Assert.NotSame(a.GetComponent<AimIK>()!.bones[0], b.GetComponent<AimIK>()!.bones[0]);
+        Assert.Same(spine, ik.bones[0].transform); // the original keeps its own
+    }
+
+    [Fact]
     public void CopiesWakeWhereTheyWillStand()
     {
         new HeadlessHost();

@@ -113,4 +113,29 @@ public sealed class PlayerDamageTests : RoundPieces
         Assert.True(fresh.cha!.isGrounded);
         Assert.Equal(1, gm.PlayerNode!.childCount);
     }
+    [Fact]
+    public void A_revived_player_stands_in_the_same_pose_as_the_first_with_its_aim_on_its_own_spine()
+    {
+        static List<Vector3> Parts(Player p)
+        {
+            var list = new List<Vector3>();
+            foreach (var r in p.transform.GetComponentsInChildren<MeshRenderer>()) list.Add(p.transform.InverseTransformPoint(r.transform.position));
+            return list;
+        }
+        var player = StartRound();
+        host.RunSeconds(3f);
+        var first = Parts(player);
+        player.BeAttack(500, Vector3.UnitZ);
+        host.RunSeconds(2.3f);
+
+        player.ReLife();
+        host.RunSeconds(3f);
+
+        var fresh = gm.player!;
+        Assert.All(fresh.aimIK!.bones, b => Assert.True(b.transform != null && b.transform.IsChildOf(fresh.transform)));
+        var again = Parts(fresh);
+        Assert.Equal(first.Count, again.Count);
+        for (int i = 0; i < first.Count; i++)
+            Assert.True(Vector3.Distance(first[i], again[i]) < 0.05f, $"part {i} stood at {first[i]}, now at {again[i]}");
+    }
 }
