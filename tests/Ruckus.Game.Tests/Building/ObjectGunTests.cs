@@ -57,7 +57,8 @@ public sealed class ObjectGunTests : BuildingFixture
         Assert.False(ui.changeWeaponParent!.activeSelf);
         Assert.True(ui.phicBtn!.activeSelf);
         var hold = gm.gravityNode!;
-        Assert.Equal(player.transform.position.Y + 0.5f, hold.position.Y, 1);
+        // Lifted to the player's height + 0.5 as the edit starts; since then it rides on the aimed gun.
+        Assert.InRange(hold.position.Y, player.transform.position.Y + 0.3f, player.transform.position.Y + 0.7f);
 
         // Push the move stick right with the mouse: the hold point goes along the gun's right.
         var right = gun.transform.right;
