@@ -166,7 +166,8 @@ public partial class Role
 
     void LayDownStandUp()
     {
-        if (hp <= 0 || mainBone == null || this == null) return;
+        // Without a main bone only the moves are skipped: the role still stands up and fights again.
+        if (hp <= 0 || this == null) return;
         if (anim != null) anim.SetInteger(LayStateParam, 0);
         MoveOntoMainBone();
         if (anim != null) anim.SetTrigger(GetUpTrigger);
