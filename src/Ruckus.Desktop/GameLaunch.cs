@@ -12,6 +12,9 @@ internal static class GameLaunch
     /// <summary>The game scene without the loading bar, for looking at the maps.</summary>
     public const string InGameName = "game";
 
+    /// <summary>Whether <paramref name="scene"/> (a --scene name) starts the game itself rather than a demo.</summary>
+    public static bool IsGame(string scene) => scene is Name or InGameName;
+
     public static void Start()
     {
         GameScenes.Register();

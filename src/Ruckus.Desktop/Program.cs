@@ -1,5 +1,6 @@
 using Ruckus.Engine;
 using Ruckus.Engine.Raylib;
+using Ruckus.Game;
 
 namespace Ruckus.Desktop;
 
@@ -29,6 +30,17 @@ internal static class Program
         {
             Console.Error.WriteLine($"unknown scene '{options.scene}'; scenes: {string.Join(", ", s_scenes.Keys)}");
             return 2;
+        }
+        if (GameLaunch.IsGame(options.scene) && !GameScenes.SettingsHold(out string problem))
+        {
+            Console.Error.WriteLine($"cannot start the game: {problem}");
+            return 1;
+        }
+        if (!options.headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            // Without this the window library fails deep inside native code, after warnings that say nothing useful.
+            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            return 1;
         }
         return options.headless ? RunHeadless(options, build) : RunWindow(options, build);
     }

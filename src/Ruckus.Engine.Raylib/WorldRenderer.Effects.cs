@@ -157,11 +157,11 @@ internal sealed unsafe partial class WorldRenderer
             switch (r)
             {
                 case MeshRenderer mr when mr.Mesh is { } mesh:
-                    _outlineMeshes.Add((mesh, mr.transform.localToWorldMatrix, FirstMaterial(mr, 0)));
+                    _outlineMeshes.Add((mesh, mr.transform.drawnLocalToWorldMatrix, FirstMaterial(mr, 0)));
                     break;
                 case SkinnedMeshRenderer sk:
                     foreach (var p in sk.PartSpan)
-                        if (SkinnedMeshRenderer.IsShown(p)) _outlineMeshes.Add((p.mesh, p.offset * p.bone.localToWorldMatrix, FirstMaterial(sk, p.materialIndex)));
+                        if (SkinnedMeshRenderer.IsShown(p)) _outlineMeshes.Add((p.mesh, p.offset * p.bone.drawnLocalToWorldMatrix, FirstMaterial(sk, p.materialIndex)));
                     break;
             }
         }
@@ -172,7 +172,7 @@ internal sealed unsafe partial class WorldRenderer
             {
                 if (!SkinnedMeshRenderer.IsShown(p)) continue;
                 if (!ReferenceEquals(p.bone, root) && !p.bone.IsChildOf(root)) continue;
-                _outlineMeshes.Add((p.mesh, p.offset * p.bone.localToWorldMatrix, FirstMaterial(hostBody, p.materialIndex)));
+                _outlineMeshes.Add((p.mesh, p.offset * p.bone.drawnLocalToWorldMatrix, FirstMaterial(hostBody, p.materialIndex)));
             }
         }
     }

@@ -101,10 +101,13 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         if (vw <= 0 || vh <= 0) return;
         Clear(cam, vx, vy, vw, vh, sh);
 
+        // A camera riding on something that glides between fixed steps is drawn from where that is drawn.
         var t = cam.transform;
-        _eye = t.position;
-        _camRight = t.right;
-        _camUp = t.up;
+        _eye = t.drawnPosition;
+        var turn = t.drawnRotation;
+        _camRight = Vector3.Transform(Vector3.UnitX, turn);
+        _camUp = Vector3.Transform(Vector3.UnitY, turn);
+        var forward = Vector3.Transform(Vector3.UnitZ, turn);
         FrustumPlanes(cam.worldToCameraMatrix * cam.projectionMatrix);
 
         Rl.Rlgl.DrawRenderBatchActive();
@@ -115,7 +118,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixPerspective(cam.fieldOfView * Mathf.Deg2Rad, cam.aspect, cam.nearClipPlane, cam.farClipPlane));
         Rl.Rlgl.MatrixMode(Rl.MatrixMode.ModelView);
         Rl.Rlgl.LoadIdentity();
-        Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixLookAt(RaylibSpace.Point(_eye), RaylibSpace.Point(_eye + t.forward), RaylibSpace.Point(t.up)));
+        Rl.Rlgl.MultMatrixf(Rl.Raymath.MatrixLookAt(RaylibSpace.Point(_eye), RaylibSpace.Point(_eye + forward), RaylibSpace.Point(_camUp)));
         Rl.Rlgl.EnableDepthTest();
 
         SetFrameUniforms(_lit);
@@ -195,12 +198,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
                 case MeshRenderer mr:
                     if (mr.Mesh is not { } mesh || mesh.vertexCount == 0) continue;
                     if (!Visible(mr.bounds)) continue;
-                    AddMesh(mr, mesh, mr.transform.localToWorldMatrix, -1);
+                    AddMesh(mr, mesh, mr.transform.drawnLocalToWorldMatrix, -1);
                     break;
                 case SkinnedMeshRenderer sk:
                     if (!Visible(sk.bounds)) continue;
                     foreach (var part in sk.PartSpan)
-                        if (SkinnedMeshRenderer.IsShown(part)) AddMesh(sk, part.mesh, part.offset * part.bone.localToWorldMatrix, part.materialIndex);
+                        if (SkinnedMeshRenderer.IsShown(part)) AddMesh(sk, part.mesh, part.offset * part.bone.drawnLocalToWorldMatrix, part.materialIndex);
                     break;
                 case LineRenderer lr:
                     if (lr.positionCount < 2) continue;

@@ -87,6 +87,7 @@ public sealed partial class RagdollPuppet
             go.transform.SetParent(container.transform, false);
             var rb = go.AddComponent<Rigidbody>();
             rb.isKinematic = true;
+            rb.interpolation = RigidbodyInterpolation.Interpolate;
             var (collider, centre) = MakeShape(go, part.bone, k);
             // The body's object sits at its shape's centre, so its centre of mass stays put whether it is
             // kinematic or simulated, and joint anchors stay where they were made.

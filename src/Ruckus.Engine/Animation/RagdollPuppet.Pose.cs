@@ -41,6 +41,7 @@ public sealed partial class RagdollPuppet
 
     void Forget()
     {
+        DrawBonesWithBodies(false);
         _container = null;
         _muscles = [];
         Array.Fill(_muscleOf, -1);
@@ -194,8 +195,10 @@ public sealed partial class RagdollPuppet
         if (_muscles.Length == 0 || rig is null || !_container!.IsAlive) return;
         CaptureAnimatedPose();
         var m = effectiveMode;
-        if (m == Mode.Disabled) return;
-        if (m == Mode.Active && !follows)
+        if (m == Mode.Disabled) { DrawBonesWithBodies(false); return; }
+        bool showsBodies = m == Mode.Active && !follows;
+        DrawBonesWithBodies(showsBodies);
+        if (showsBodies)
         {
             ShowBodies();
             _showsRagdoll = true;
@@ -217,6 +220,25 @@ public sealed partial class RagdollPuppet
         }
         _blending = false;
         SetTargetsFromAnimation();
+    }
+
+    bool _bonesDrawnWithBodies;
+
+    /// <summary>
+    /// Bones posed on the bodies are drawn with the bodies' glide between fixed steps (bodies are always drawn
+    /// interpolated); bones showing the animation are drawn where they are.
+    /// </summary>
+    void DrawBonesWithBodies(bool on)
+    {
+        if (on == _bonesDrawnWithBodies || rig is null) return;
+        _bonesDrawnWithBodies = on;
+        var bones = rig.bones;
+        for (int i = 0; i < HumanBones.Count; i++)
+        {
+            int mi = _muscleOf[i];
+            if (bones[i] is not { } bone || mi < 0 || mi >= _muscles.Length) continue;
+            bone.drawnWith = on ? _muscles[mi].gameObject.transform : null;
+        }
     }
 
     void CaptureAnimatedPose()

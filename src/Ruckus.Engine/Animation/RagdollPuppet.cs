@@ -146,11 +146,13 @@ public sealed partial class RagdollPuppet : Behaviour
     protected override void OnDisable()
     {
         RagdollPuppets.live.Remove(this);
+        DrawBonesWithBodies(false);
         Apply();
     }
 
     protected override void OnDestroy()
     {
+        DrawBonesWithBodies(false);
         _awake = false;
         var container = _container;
         _container = null;

@@ -16,7 +16,8 @@ namespace Ruckus.Engine;
 /// <item>Audio follows its sources; the UI lays out and builds its draw list (once a frame).</item>
 /// <item>End of frame: scheduled destroys take effect, then scene loads asked for during the frame.</item>
 /// </list>
-/// The host draws after <see cref="Tick"/> returns. Within a list, behaviours run in the order they became live.
+/// The host draws after <see cref="Tick"/> returns; what asks for it is drawn between its last two fixed-step
+/// poses, by how far the frame lies between the last step and the next (<see cref="Transform.drawnPosition"/>). Within a list, behaviours run in the order they became live.
 /// </summary>
 public static partial class FrameLoop
 {
@@ -57,15 +58,18 @@ public static partial class FrameLoop
             while (s_fixedAccumulator + 1e-7 >= step && steps < MaxFixedStepsPerFrame)
             {
                 Time.BeginFixedStep();
+                Interpolation.BeginStep();
                 Lifecycle.FlushStarts();
                 Lifecycle.RunFixedUpdate();
                 StepPhysics();
                 DeliverPhysicsContacts();
+                Interpolation.EndStep();
                 Time.EndFixedStep();
                 s_fixedAccumulator -= step;
                 steps++;
             }
             if (steps == MaxFixedStepsPerFrame && s_fixedAccumulator > step) s_fixedAccumulator = 0;
+            Interpolation.SetFraction((float)(s_fixedAccumulator / step));
 
             Lifecycle.FlushStarts();
             Lifecycle.RunUpdate();

@@ -25,6 +25,7 @@ public static partial class Runtime
         Input.Reset();
         Screen.Reset();
         Random.InitState(0x5EED);
+        Interpolation.Reset();
         AssetResolver.Reset();
 
         ResetPhysics();

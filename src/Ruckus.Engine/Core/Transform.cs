@@ -25,6 +25,81 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
 
+    // Counts changes of this transform's world pose (its own or an ancestor's); drawn poses use it to tell a
+    // pose left by the fixed steps from one set since.
+    internal int version;
+
+    // Set while the transform is drawn between its fixed-step poses.
+    internal Interpolation.Track? drawnTrack;
+
+    // Another transform whose glide this one is drawn with (a bone posed from its ragdoll body each frame).
+    internal Transform? drawnWith;
+
+    const byte InterpolateAsked = 1, InterpolateBody = 2;
+    byte _interpolateReasons;
+
+    /// <summary>
+    /// Draw this object between the poses of its last two fixed steps, so that what moves in fixed steps (the
+    /// player, a body) glides at any frame rate. What lies below it is drawn with it. Only drawing changes:
+    /// <see cref="position"/> and <see cref="rotation"/> stay what the simulation made them; the drawn pose is
+    /// <see cref="drawnPosition"/> and <see cref="drawnRotation"/>. A rigid body asks for it through
+    /// <see cref="Rigidbody.interpolation"/>.
+    /// </summary>
+    public bool interpolate
+    {
+        get => (_interpolateReasons & InterpolateAsked) != 0;
+        set => SetInterpolated(InterpolateAsked, value);
+    }
+
+    internal void SetInterpolated(byte reason, bool on)
+    {
+        byte before = _interpolateReasons;
+        _interpolateReasons = on ? (byte)(before | reason) : (byte)(before & ~reason);
+        if ((before == 0) == (_interpolateReasons == 0)) return;
+        if (_interpolateReasons != 0) Interpolation.Add(this);
+        else Interpolation.Remove(this);
+    }
+
+    internal void SetInterpolatedByBody(bool on) => SetInterpolated(InterpolateBody, on);
+
+    /// <summary>Where the object is drawn this frame: between its last two fixed-step poses if it (or what it hangs from) glides, else <see cref="position"/>.</summary>
+    public Vector3 drawnPosition
+    {
+        get
+        {
+            if (!Interpolation.TryCorrection(this, out var source)) return position;
+            Interpolation.TryDrawn(source, out var p, out var q);
+            if (ReferenceEquals(source.transform, this)) return p;
+            var delta = q * Quaternion.Inverse(source.currentRotation);
+            return p + Vector3.Transform(position - source.currentPosition, delta);
+        }
+    }
+
+    /// <summary>How the object is turned as drawn this frame (see <see cref="drawnPosition"/>).</summary>
+    public Quaternion drawnRotation
+    {
+        get
+        {
+            if (!Interpolation.TryCorrection(this, out var source)) return rotation;
+            Interpolation.TryDrawn(source, out _, out var q);
+            if (ReferenceEquals(source.transform, this)) return q;
+            return Quaternion.Normalize(q * Quaternion.Inverse(source.currentRotation) * rotation);
+        }
+    }
+
+    /// <summary>The local-to-world matrix as drawn this frame (see <see cref="drawnPosition"/>); the renderer draws with it.</summary>
+    public Matrix4x4 drawnLocalToWorldMatrix
+    {
+        get
+        {
+            var world = localToWorldMatrix;
+            if (!Interpolation.TryCorrection(this, out var source)) return world;
+            Interpolation.TryDrawn(source, out var p, out var q);
+            var delta = Quaternion.Normalize(q * Quaternion.Inverse(source.currentRotation));
+            return world * Matrix4x4.CreateTranslation(-source.currentPosition) * Matrix4x4.CreateFromQuaternion(delta) * Matrix4x4.CreateTranslation(p);
+        }
+    }
+
     /// <summary>Set whenever this transform or an ancestor changes; cleared by whoever reads it (the engine's physics clears it after syncing).</summary>
     public bool hasChanged { get; set; } = true;
 
@@ -203,8 +278,25 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
-        rotation = worldRotation;
-        position = worldPosition;
+        if (!Mathf.IsFinite(worldRotation)) { RejectNonFinite(nameof(rotation)); worldRotation = rotation; }
+        if (!Mathf.IsFinite(worldPosition)) { RejectNonFinite(nameof(position)); worldPosition = position; }
+        SetWorldPose(worldPosition, worldRotation);
+    }
+
+    // Both halves of a world pose in one change: the subtree is marked once, not once per half.
+    internal void SetWorldPose(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (_parent is null)
+        {
+            _localRotation = NormalizeSafe(worldRotation);
+            _localPosition = worldPosition;
+        }
+        else
+        {
+            _localRotation = NormalizeSafe(Quaternion.Inverse(_parent.rotation) * NormalizeSafe(worldRotation));
+            _localPosition = _parent.InverseTransformPoint(worldPosition);
+        }
+        MarkDirty();
     }
 
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
@@ -363,6 +455,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     internal void MarkDirty()
     {
+        version++;
         _dirty = true;
         _inverseDirty = true;
         hasChanged = true;

@@ -558,7 +558,7 @@ internal sealed class PhysicsBody
             _writtenOrientation = ori;
             var q = ori.ToQ();
             var p = pos.ToV() - Vector3.Transform(com, q);
-            transform.SetPositionAndRotation(p, q);
+            transform.SetWorldPose(p, q);
             ClearChanged();
             return;
         }

@@ -38,7 +38,7 @@ public enum CollisionDetectionMode
     ContinuousSpeculative = 3,
 }
 
-/// <summary>Accepted for familiarity; bodies are not interpolated between fixed steps.</summary>
+/// <summary>Whether a body is drawn between the poses of its last two fixed steps (Extrapolate draws as Interpolate).</summary>
 public enum RigidbodyInterpolation
 {
     None = 0,

@@ -37,8 +37,18 @@ internal static partial class PhysicsWorld
     static World CreateWorld()
     {
         s_filterInstalled = false;
-        return new World { Gravity = Physics.gravity.ToJ() };
+        var w = new World { Gravity = Physics.gravity.ToJ() };
+        w.DynamicTree.Filter = s_treeFilter;
+        return w;
     }
+
+    // Trigger shapes never become candidate pairs of the solver: their overlaps are found by the trigger pass,
+    // and every candidate pair costs the solver's narrow phase a visit on every step. The tree asks this only
+    // when two boxes start to overlap; a collider that turns into a trigger (or back) gets new shapes.
+    static readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> s_treeFilter = (a, b) =>
+        World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
+
+    static bool IsTriggerShape(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is IColliderShape { owner.isTrigger: true };
 
     internal static void Reset()
     {

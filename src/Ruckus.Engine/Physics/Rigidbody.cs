@@ -120,8 +120,21 @@ public sealed partial class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Stored for familiarity; bodies are not interpolated.</summary>
-    public RigidbodyInterpolation interpolation { get; set; }
+    /// <summary>
+    /// Interpolate (or Extrapolate, taken as Interpolate) draws the body between the poses of its last two fixed
+    /// steps (see <see cref="Transform.interpolate"/>); the simulation is the same either way.
+    /// </summary>
+    public RigidbodyInterpolation interpolation
+    {
+        get => _interpolation;
+        set
+        {
+            _interpolation = value;
+            transform.SetInterpolatedByBody(value != RigidbodyInterpolation.None);
+        }
+    }
+
+    RigidbodyInterpolation _interpolation;
 
     internal bool isContinuous => _collisionDetectionMode != CollisionDetectionMode.Discrete;
 

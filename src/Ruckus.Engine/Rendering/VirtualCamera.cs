@@ -100,7 +100,8 @@ public sealed class VirtualCamera : Behaviour, ILiveMember
         if (Follow is { } follow && follow.IsAlive)
         {
             Quaternion frame = FollowFrame(follow);
-            Vector3 desired = follow.position + Vector3.Transform(followOffset, frame);
+            // Targets that glide between fixed steps are followed where they are drawn, so the view glides too.
+            Vector3 desired = follow.drawnPosition + Vector3.Transform(followOffset, frame);
             if (!_hasState) pos = desired;
             else
             {
@@ -114,7 +115,7 @@ public sealed class VirtualCamera : Behaviour, ILiveMember
 
         if (LookAt is { } look && look.IsAlive)
         {
-            Vector3 aim = look.position + Vector3.Transform(lookAtOffset, look.rotation);
+            Vector3 aim = look.drawnPosition + Vector3.Transform(lookAtOffset, look.drawnRotation);
             Vector3 dir = aim - pos;
             if (dir.LengthSquared() > 1e-8f)
             {
@@ -164,8 +165,8 @@ public sealed class VirtualCamera : Behaviour, ILiveMember
     Quaternion FollowFrame(Transform follow) => followSpace switch
     {
         FollowSpace.World => Quaternion.Identity,
-        FollowSpace.Target => follow.rotation,
-        _ => YawOf(follow.rotation),
+        FollowSpace.Target => follow.drawnRotation,
+        _ => YawOf(follow.drawnRotation),
     };
 
     static Quaternion YawOf(Quaternion q)

@@ -11,13 +11,30 @@ static class GameSettings
     // The settings file's built-in resource path.
     internal const string ResourcePath = "settings";
 
-    // The bundle key of the shipped settings file.
+    // The bundle key of the shipped settings file. Throws FormatException, with a message fit for one log line,
+    // when the file is missing or its key is malformed.
     internal static byte[] LoadBundleKey()
     {
         GameResources.EnsureRegistered();
         var json = Resources.LoadText(ResourcePath)
-            ?? throw new InvalidOperationException("the game's settings file is not among the built-in resources");
+            ?? throw new FormatException("the game's settings file is not among the built-in resources");
         return ParseBundleKey(json);
+    }
+
+    // Whether the shipped settings hold a usable bundle key; when not, the one line that says why.
+    internal static bool TryLoadBundleKey(out string problem)
+    {
+        try
+        {
+            LoadBundleKey();
+            problem = "";
+            return true;
+        }
+        catch (FormatException ex)
+        {
+            problem = $"the game's settings file ({ResourcePath}.json) is broken: {ex.Message}";
+            return false;
+        }
     }
 
     // The 4-byte key in "bundleKey": four integers 0..255 or eight hex digits. Throws FormatException for anything

@@ -6,7 +6,9 @@ namespace Ruckus.Game.SdkBridge;
 /// Hands work from any thread to the main thread. Two lists (actions for the next frame, and actions due at a game
 /// time) are appended to under their own locks and drained once per frame by a persistent pump component, with the
 /// locks released while the actions run, so an action may queue more work (it runs a frame later).
-/// The lists belong to the class, not to the pump: work queued while no pump exists waits for the next one.
+/// The lists belong to the class, not to the pump, and a pump that is disabled or destroyed hands over to a fresh
+/// one at once: work queued from a pool thread afterwards (which may not make scene objects) still runs at the next
+/// frame, so an answer of the native SDK, a reward among them, is never left waiting.
 /// </summary>
 public sealed class Loom : Behaviour
 {
@@ -34,6 +36,11 @@ public sealed class Loom : Behaviour
     // The engine's main thread as last seen by the pump; lets a main-thread caller revive a missing pump while
     // callers on other threads never touch scene objects.
     static int s_mainThreadId;
+
+    // Seams for tests that race real threads: told (on the caller's thread) each time a caller of RunAsync finds
+    // every place taken, just before it waits its 100 ms, and (on the pool thread) each time a place is freed.
+    internal static Action? noFreePlace;
+    internal static Action? placeFreed;
 
     /// <summary>Pool-thread actions currently running.</summary>
     public static int RunningThreads => Volatile.Read(ref numThreads);
@@ -93,6 +100,7 @@ public sealed class Loom : Behaviour
             int running = Volatile.Read(ref numThreads);
             if (running >= maxThreads)
             {
+                noFreePlace?.Invoke();
                 Thread.Sleep(100);
                 continue;
             }
@@ -116,6 +124,7 @@ public sealed class Loom : Behaviour
         finally
         {
             Interlocked.Decrement(ref numThreads);
+            placeFreed?.Invoke();
         }
     }
 
@@ -134,6 +143,8 @@ public sealed class Loom : Behaviour
         if (current != this) return;
         current = null;
         initialized = false;
+        // This runs on the main thread, the one place a replacement can be made.
+        Initialize();
     }
 
     protected override void Update()
@@ -195,6 +206,8 @@ public sealed class Loom : Behaviour
     {
         lock (actions) actions.Clear();
         lock (delayed) delayed.Clear();
+        noFreePlace = null;
+        placeFreed = null;
         current = null;
         initialized = false;
         Volatile.Write(ref s_mainThreadId, 0);

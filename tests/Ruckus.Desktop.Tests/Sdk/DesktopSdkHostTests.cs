@@ -32,11 +32,7 @@ public class DesktopSdkHostTests
         /// <summary>Lets every pending answer through and runs the frame that hands them out.</summary>
         public void Deliver()
         {
-            // An answer's pool task may not have asked for its wait yet: keep opening the gate until all are out.
-            var idle = (IAsyncResult)sdk.WhenIdle();
-            var until = DateTime.UtcNow.AddSeconds(30);
-            while (!idle.AsyncWaitHandle.WaitOne(5) && DateTime.UtcNow < until) clock.ReleaseAll();
-            Assert.True(idle.IsCompleted, "the host's answers never went out");
+            clock.ReleaseUntil(sdk.WhenIdle());
             bridge.host.Step();
         }
 

@@ -20,6 +20,22 @@ public class WindowSmokeTests
         Assert.Contains("no-such-scene", output);
     }
 
+    [Fact]
+    public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return; // windows there need no display server
+        var (exit, output) = Run(DesktopDll(), "--frames 5", start =>
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.NotEqual(0, exit);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains("display", line);
+        Assert.Contains("--headless", line);
+    }
+
     [WindowFact]
     [Trait("Category", "Window")]
     public void The_desktop_app_runs_120_frames_and_its_screenshot_shows_a_scene()
@@ -49,7 +65,7 @@ public class WindowSmokeTests
         }
     }
 
-    static (int exit, string output) Run(string dll, string arguments)
+    static (int exit, string output) Run(string dll, string arguments, Action<ProcessStartInfo>? adjust = null)
     {
         var start = new ProcessStartInfo(DotnetHost(), $"\"{dll}\" {arguments}")
         {
@@ -61,6 +77,7 @@ public class WindowSmokeTests
         // The app starts the game, which saves its record: keep that out of the user's own data folder.
         string data = Path.Combine(Path.GetTempPath(), $"ruckus-smoke-data-{Guid.NewGuid():N}");
         start.Environment["RUCKUS_DATA_DIR"] = data;
+        adjust?.Invoke(start);
         try { return Run(start); }
         finally
         {

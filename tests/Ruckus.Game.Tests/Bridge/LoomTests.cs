@@ -104,39 +104,53 @@ public class LoomTests
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("late boom"));
     }
 
-    [Fact]
-    public void The_queue_outlives_its_pump()
+    public enum PumpLoss { Destroyed, Disabled, ObjectSwitchedOff }
+
+    [Theory]
+    [InlineData(PumpLoss.Destroyed)]
+    [InlineData(PumpLoss.Disabled)]
+    [InlineData(PumpLoss.ObjectSwitchedOff)]
+    public void Work_from_a_pool_thread_runs_at_the_next_frame_after_the_pump_went_away(PumpLoss loss)
     {
         using var bridge = new BridgeFixture();
         Loom.Initialize();
         var pump = Loom.current!;
-        var ran = new List<string>();
+        int main = Environment.CurrentManagedThreadId;
+        var ran = new List<(string what, int frame, int thread)>();
+        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add(("queued before", Time.frameCount, Environment.CurrentManagedThreadId)), null));
 
-        EngineObject.Destroy(pump.gameObject);
+        switch (loss)
+        {
+            case PumpLoss.Destroyed: EngineObject.Destroy(pump.gameObject); break;
+            case PumpLoss.Disabled: pump.enabled = false; break;
+            case PumpLoss.ObjectSwitchedOff: pump.gameObject.SetActive(false); break;
+        }
         bridge.host.Step();
-        Assert.True(Loom.current == null);
-
-        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add("from the pool while no pump"), null));
-        bridge.host.Step();
-        Assert.Empty(ran); // nobody drains yet, but nothing is lost
-
-        Loom.QueueOnMainThread(_ => ran.Add("from the main thread"), null); // revives the pump
         Assert.NotNull(Loom.current);
+        Assert.NotSame(pump, Loom.current);
+
+        // Nothing on the main thread touches the queue from here on: only frames run.
+        PoolThread.Run(() => Loom.QueueOnMainThread(_ => ran.Add(("queued after", Time.frameCount, Environment.CurrentManagedThreadId)), null));
+        int queuedAfter = Time.frameCount;
         bridge.host.Step();
-        Assert.Equal(["from the pool while no pump", "from the main thread"], ran);
+        bridge.host.Step(3);
+
+        Assert.Equal(["queued before", "queued after"], ran.Select(r => r.what));
+        Assert.Equal(queuedAfter + 1, ran[1].frame);
+        Assert.All(ran, r => Assert.Equal(main, r.thread));
     }
 
     [Fact]
-    public void A_disabled_pump_is_replaced()
+    public void A_disabled_pump_is_replaced_and_never_drains_again()
     {
         using var bridge = new BridgeFixture();
         var first = Loom.Current!;
         first.enabled = false;
-        Assert.Null(Loom.current);
-        Assert.False(Loom.initialized);
-        var second = Loom.Current;
+        var second = Loom.current;
         Assert.NotNull(second);
         Assert.NotSame(first, second);
+        Assert.True(Loom.initialized);
+        Assert.Same(second, Loom.Current);
         int runs = 0;
         Loom.QueueOnMainThread(_ => runs++, null);
         first.enabled = true; // the old pump, back on, must not drain a second time
@@ -149,36 +163,50 @@ public class LoomTests
     {
         using var bridge = new BridgeFixture();
         const int jobs = 24;
-        int running = 0, peak = 0, done = 0;
+        const int lookedAgain = 2 * (jobs - Loom.maxThreads);
+        var safety = TimeSpan.FromSeconds(30);
+        int running = 0, peak = 0, done = 0, started = 0, refusals = 0;
         using var gate = new ManualResetEventSlim(false);
+        using var eightRunning = new CountdownEvent(Loom.maxThreads);
+        using var waitersLookedAgain = new ManualResetEventSlim(false);
+        using var freed = new CountdownEvent(jobs);
         using var start = new Barrier(jobs);
+        Loom.noFreePlace = () => { if (Interlocked.Increment(ref refusals) == lookedAgain) waitersLookedAgain.Set(); };
+        Loom.placeFreed = () => freed.Signal();
 
         void Job()
         {
             int now = Interlocked.Increment(ref running);
             int seen;
             while (now > (seen = Volatile.Read(ref peak)) && Interlocked.CompareExchange(ref peak, now, seen) != seen) { }
-            gate.Wait(TimeSpan.FromSeconds(20));
+            if (Interlocked.Increment(ref started) <= Loom.maxThreads) eightRunning.Signal();
+            gate.Wait(safety);
             Interlocked.Decrement(ref running);
-            Interlocked.Increment(ref done);
-            if (done % 5 == 0) throw new InvalidOperationException("a failing job still frees its place");
+            if (Interlocked.Increment(ref done) % 5 == 0) throw new InvalidOperationException("a failing job still frees its place");
         }
 
-        var callers = Enumerable.Range(0, jobs).Select(_ => new Thread(() =>
+        // What each caller got back, kept for the test thread to check.
+        var handles = new Thread?[jobs];
+        var callers = Enumerable.Range(0, jobs).Select(i => new Thread(() =>
         {
             start.SignalAndWait();
-            Assert.Null(Loom.RunAsync(Job));
+            handles[i] = Loom.RunAsync(Job);
         })).ToArray();
         foreach (var t in callers) t.Start();
 
-        Assert.True(SpinWait.SpinUntil(() => Loom.RunningThreads == Loom.maxThreads, TimeSpan.FromSeconds(20)));
-        Thread.Sleep(300); // give the waiting callers every chance to overrun
+        // Eight run and hold; the callers beyond them find every place taken, wait, and look again, many times over.
+        Assert.True(eightRunning.Wait(safety), "eight jobs never ran at once");
+        Assert.True(waitersLookedAgain.Wait(safety), "the callers beyond the eighth never looked again");
+        Assert.Equal(Loom.maxThreads, Volatile.Read(ref started));
         Assert.Equal(Loom.maxThreads, Loom.RunningThreads);
         Assert.True(callers.Count(t => t.IsAlive) >= jobs - Loom.maxThreads, "callers beyond the eighth wait");
 
         gate.Set();
-        foreach (var t in callers) Assert.True(t.Join(TimeSpan.FromSeconds(30)));
-        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref done) == jobs && Loom.RunningThreads == 0, TimeSpan.FromSeconds(20)));
+        foreach (var t in callers) Assert.True(t.Join(safety));
+        Assert.True(freed.Wait(safety), "not every place was freed");
+        Assert.Equal(jobs, Volatile.Read(ref done));
+        Assert.Equal(0, Loom.RunningThreads);
         Assert.InRange(peak, 1, Loom.maxThreads);
+        Assert.All(handles, Assert.Null);
     }
 }

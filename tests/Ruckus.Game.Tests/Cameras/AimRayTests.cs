@@ -4,19 +4,29 @@ namespace Ruckus.Game.Tests.Cameras;
 
 public sealed class AimRayTests : CameraFixture
 {
+    static readonly Color Red = new(1f, 0f, 0f, 1f), Blue = new(0f, 0.55f, 1f, 1f);
+
     [Theory]
-    [InlineData("Role", true)]
-    [InlineData("Role2", true)]
-    [InlineData("CreateObj", true)]
-    [InlineData("Scenery", true)]
-    [InlineData("Player", false)]
-    public void The_aim_node_lands_on_what_the_crosshair_points_at_but_never_on_the_players_own_body(string layer, bool moves)
+    [InlineData("Role", false, true, "red")]
+    [InlineData("Role2", false, true, "red")]
+    [InlineData("CreateObj", false, true, "white")]
+    [InlineData("Scenery", false, true, "white")]
+    [InlineData("Player", false, false, "white")]
+    [InlineData("CreateObj", true, true, "blue")]
+    [InlineData("Role", true, true, "white")]
+    [InlineData("Player", true, false, "white")]
+    public void The_aim_node_lands_on_what_the_crosshair_points_at_but_never_on_the_players_own_body(string layer, bool objectGun, bool moves, string colour)
     {
         var target = Box("Target", layer, new Vector3(0f, 0f, 10f), 2f);
         if (layer == "Player") target.AddComponent<PlayerRigid>();
+        if (layer == "Player" && objectGun) target.layer = Layer(GameLayers.CreateObj);
+        gm.gameUI!.isNowCreateObjWeapon = objectGun;
         gm.AimNode!.position = new Vector3(7f, 7f, 7f);
+        crosshair.color = new Color(0.3f, 0.3f, 0.3f, 1f);
 
-        host.Step(2);
+        host.Step(3);
+
+        Assert.Equal(colour switch { "red" => Red, "blue" => Blue, _ => Color.White }, crosshair.color);
 
         var expected = moves ? new Vector3(0f, 0f, 9f) : new Vector3(7f, 7f, 7f);
         Assert.Equal(expected.Z, gm.AimNode.position.Z, 2);
@@ -24,10 +34,12 @@ public sealed class AimRayTests : CameraFixture
     }
 
     [Fact]
-    public void A_ray_that_meets_nothing_puts_the_aim_node_25_units_along_it()
+    public void A_ray_that_meets_nothing_puts_the_aim_node_25_units_along_it_and_turns_the_crosshair_white()
     {
         Box("FarWall", "Scenery", new Vector3(0f, 0f, 120f), 4f);
-        host.Step(2);
+        crosshair.color = Red;
+        host.Step(3);
+        Assert.Equal(Color.White, crosshair.color);
         // The ray starts on the camera's near plane.
         Assert.Equal(gm.mainCam!.nearClipPlane + 25f, gm.AimNode!.position.Z, 2);
     }

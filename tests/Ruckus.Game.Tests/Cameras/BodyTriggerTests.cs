@@ -65,6 +65,7 @@ public sealed class BodyTriggerTests : CameraFixture
     {
         var boost = Boost();
         var role = new GameObject("Role").AddComponent<Role>();
+        role.hp = 200;
         var first = Part(role, new Vector3(10f, 0f, 50f));
         var second = Part(role, new Vector3(-10f, 0f, 50f));
         host.Step(2);
@@ -73,11 +74,13 @@ public sealed class BodyTriggerTests : CameraFixture
         host.Step(3);
         Assert.Same(role, boost.lastHitRole);
         Assert.True(first.velocity.X > 0f);
+        Assert.Equal(160, role.hp);
 
         // A second part of the same role is not hit.
         MoveTo(second, new Vector3(-0.8f, 0f, 50f));
         host.Step(3);
         Assert.Equal(0f, second.velocity.X);
+        Assert.Equal(160, role.hp);
 
         // The first part leaves: the role may be hit again, and is when a part enters anew.
         MoveTo(first, new Vector3(10f, 0f, 50f));
@@ -87,6 +90,7 @@ public sealed class BodyTriggerTests : CameraFixture
         host.Step(3);
         Assert.Same(role, boost.lastHitRole);
         Assert.True(first.velocity.X > 0f);
+        Assert.Equal(120, role.hp);
     }
 
     [Fact]

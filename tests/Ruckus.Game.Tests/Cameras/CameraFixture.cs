@@ -16,6 +16,7 @@ public abstract class CameraFixture : WorldFixture
     protected CameraFixture()
     {
         GameLayers.Apply();
+        SceneContent.ServeAssets();
         round = BuildRound();
         var cam = gm.mainCam!.gameObject;
         cam.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
@@ -27,6 +28,8 @@ public abstract class CameraFixture : WorldFixture
         var star = new GameObject("Star");
         star.transform.position = new Vector3(640f, 360f, 0f);
         gm.starUI = star.AddComponent<StarUI>();
+        crosshair = new GameObject("ShootStar").AddComponent<Image>();
+        gm.gameUI!.shootStar = crosshair;
         gm.layerMask_Star = LayerMask.GetMask(GameLayers.Role, GameLayers.Role2, GameLayers.CreateObj, GameLayers.Scenery, GameLayers.Player);
         // Added after the controller woke, so it takes its camera stages here as the scene's creation would.
         gm.transposer = gm.mainCamC;
@@ -41,6 +44,9 @@ public abstract class CameraFixture : WorldFixture
         host.Step();
         cam.transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
     }
+
+    /// <summary>The display's crosshair image, whose colour tells what the aim is on.</summary>
+    protected readonly Image crosshair;
 
     /// <summary>Counts the physics steps run so far.</summary>
     protected readonly StepCounter steps;

@@ -20,5 +20,7 @@ public sealed class SceneCameraTests : WorldFixture
         Assert.True(gm.mainCam.GetComponent<Rigidbody>() is { isKinematic: true });
         Assert.Same(gm.mainCamC, gm.transposer);
         Assert.Same(gm.mainCamC, gm.noise);
+        // The guns joint held roles to the hold point, so it carries a body of its own that nothing moves but them.
+        Assert.True(gm.gravityNode!.GetComponent<Rigidbody>() is { isKinematic: true });
     }
 }

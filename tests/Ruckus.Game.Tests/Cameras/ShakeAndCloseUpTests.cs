@@ -89,6 +89,40 @@ public sealed class ShakeAndCloseUpTests : CameraFixture
     }
 
     [Fact]
+    public void A_lethal_rocket_hit_that_bursts_a_role_plays_the_close_up_and_gives_back_full_speed_after_it()
+    {
+        var player = BarePlayer(WeaponType.rocket);
+        player.transform.position = new Vector3(0f, 0f, -10f);
+        gm.nowMap!.AddNpc("monster_demon", new Vector3(0f, 0f, 10f));
+        var role = gm.nowMap.createRoleList[^1];
+        host.Step();
+        role.hp = 30;
+        var at = role.transform.position;
+
+        // The blast's hit: 40, knocked down by a rocket, from the player.
+        role.BeAttack(40, Vector3.Zero, true, false, true, null, false);
+        Assert.True(role.isBroken);
+        Assert.False(gm.mainCamC!.enabled);
+        Assert.False(player.canUpdateCamC);
+
+        host.RunSeconds(0.52f);
+        Assert.Equal(0.2f, Time.timeScale);
+        var toPlayer = Vector3.Normalize(player.transform.position - at);
+        Assert.True(Vector3.Distance(at + (toPlayer + Vector3.UnitY) * 4f, gm.mainCam!.transform.position) < 1e-3f);
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step();
+            Assert.False(player.canUpdateCamC);
+            Assert.False(gm.mainCamC.enabled);
+        }
+        host.RunSeconds(0.1f);
+        Assert.Equal(1f, Time.timeScale);
+        host.RunSeconds(0.55f);
+        Assert.True(player.canUpdateCamC);
+        Assert.True(gm.mainCamC.enabled);
+    }
+
+    [Fact]
     public void The_close_up_runs_its_slow_motion_on_the_round_controller_so_a_destroyed_controller_never_leaves_it()
     {
         BarePlayer();

@@ -32,14 +32,8 @@ public sealed class LaunchTests : WorldFixture
         var probe = new GameObject("probe").AddComponent<FillProbe>();
         probe.bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
         var fills = probe.fills;
-        // The game scene is read on a pool thread while the bar fills, so the frames wait on real time.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (SceneManager.GetActiveScene().name != GameScenes.GameScene && DateTime.UtcNow < deadline)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(GameScenes.GameScene, SceneManager.GetActiveScene().name);
+        // Headless, the game scene is read inline while the bar fills; the frames alone bring it in.
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, maxFrames: 60));
         host.Step();
 
         Assert.Contains(fills, f => f > 0f);
@@ -59,7 +53,7 @@ public sealed class LaunchTests : WorldFixture
         Assert.Same(town, gm.nowMap);
         Assert.True(town.gameObject.activeInHierarchy);
         Assert.False(MapNamed(gm, "map_harbor").gameObject.activeInHierarchy);
-        Assert.Equal(town.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
+        AssertDroppedAbove(town.player.trans!.position, gm.player!);
     }
 
     [Fact]
@@ -82,7 +76,7 @@ public sealed class LaunchTests : WorldFixture
         var harbor = MapNamed(gm, "map_harbor");
         Assert.Same(harbor, gm.nowMap);
         Assert.False(MapNamed(gm, "map_town").gameObject.activeInHierarchy);
-        Assert.Equal(harbor.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player!.transform.position);
+        AssertDroppedAbove(harbor.player.trans!.position, gm.player!);
     }
 
     [Theory]
@@ -196,6 +190,6 @@ public sealed class LaunchTests : WorldFixture
         Assert.False(gm.loadingUI.isShown);
         Assert.True(gm.gameUI!.isShown);
         Assert.NotNull(gm.player);
-        Assert.Equal(gm.nowMap.player.trans!.position + new Vector3(0f, 10f, 0f), gm.player.transform.position);
+        AssertDroppedAbove(gm.nowMap.player.trans!.position, gm.player);
     }
 }

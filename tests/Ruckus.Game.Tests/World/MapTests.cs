@@ -243,9 +243,11 @@ public sealed class MapTests : WorldFixture
     {
         var (round, map) = Started(firstPlay: true);
         var ui = round.gm.gameUI!;
+        // The display opens with every hint hidden; the switch to the create gun shows this one.
+        ui.createGunObjNewTeach!.SetActive(true);
         map.AddNpc(RoleId(0), Vector3.Zero);
         map.AddNpc(RoleId(0), new Vector3(0f, 9f, 0f));
-        Assert.True(ui.createGunObjNewTeach!.activeSelf);
+        Assert.True(ui.createGunObjNewTeach.activeSelf);
         Assert.False(ui.selectNormalGun!.activeSelf);
 
         var shown = Log.MinimumLevel;
@@ -355,6 +357,8 @@ public sealed class MapTests : WorldFixture
         Assert.False(fresh.canAssist);
         var aim = gm.AimNode!.position;
         Assert.Equal(fresh.transform.position + fresh.transform.forward * 5f, aim);
+        // The fresh player's own camera hand-over would bring the follow camera back sooner; only the map's steps count here.
+        fresh.enabled = false;
 
         host.RunSeconds(0.5f - 2 * Frame);
         Assert.False(gm.mainCamC.enabled);

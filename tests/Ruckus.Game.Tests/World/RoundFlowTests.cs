@@ -21,7 +21,7 @@ public sealed class RoundFlowTests : WorldFixture
         Assert.True(gm.gameUI.isShown);
         var player = gm.player;
         Assert.NotNull(player);
-        Assert.Equal(SpawnPoint + new Vector3(0f, 10f, 0f), player.transform.position);
+        AssertDroppedAbove(SpawnPoint, player);
         Assert.Equal(90f, player.transform.eulerAngles.Y, 3);
         Assert.Same(gm.PlayerNode, player.skin!.transform.parent);
         Assert.Same(player.transform, gm.mainCamC!.Follow);
@@ -182,7 +182,7 @@ public sealed class RoundFlowTests : WorldFixture
         Assert.False(loading.isShown);
         Assert.True(gm.gameUI!.isShown);
         Assert.NotNull(gm.player);
-        Assert.Equal(SpawnPoint + new Vector3(0f, 10f, 0f), gm.player.transform.position);
+        AssertDroppedAbove(SpawnPoint, gm.player);
     }
 
     [Theory]

@@ -156,6 +156,15 @@ public abstract class WorldFixture : GameDataFixture
         """, "player");
     }
 
+    /// <summary>The player was dropped 10 units above <paramref name="spawn"/> and has been falling since, straight down.</summary>
+    protected static void AssertDroppedAbove(Vector3 spawn, Ruckus.Game.Player player)
+    {
+        var at = player.transform.position;
+        Assert.Equal(spawn.X, at.X, 3);
+        Assert.Equal(spawn.Z, at.Z, 3);
+        Assert.InRange(at.Y, spawn.Y, spawn.Y + 10f);
+    }
+
     protected static string RoleUrl(int row) => GameSet.instance.matter!.roleList[row].url!;
     protected static string RoleId(int row) => GameSet.instance.matter!.roleList[row].id!;
 }

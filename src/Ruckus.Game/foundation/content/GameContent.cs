@@ -13,6 +13,13 @@ internal static class GameContent
     static readonly object s_gate = new();
     static AssetBundle? s_bundle;
     static bool s_opened;
+    static bool s_settingsBroken;
+
+    /// <summary>The start-up bundle could not be opened because the settings' key is unusable (logged once).</summary>
+    internal static bool settingsBroken
+    {
+        get { lock (s_gate) return s_settingsBroken; }
+    }
 
     /// <summary>Lets templates name this game's components and shapes as well as the engine's; calling again changes nothing.</summary>
     internal static void RegisterComponents()
@@ -39,6 +46,13 @@ internal static class GameContent
                 Log.Error($"the start-up bundle '{GameSet.BundleResourcePath}' is not among the built-in resources; nothing will load");
                 return null;
             }
+            // A malformed key stops the start with one line, not an exception inside whichever frame asked first.
+            if (!GameSettings.TryLoadBundleKey(out var problem))
+            {
+                s_settingsBroken = true;
+                Log.Error($"{problem}; the game cannot start: nothing will load");
+                return null;
+            }
             Encypt.DealData(bytes);
             s_bundle = AssetBundle.LoadFromMemory(bytes);
             if (s_bundle is not null) s_bundle.name = GameSet.BundleResourcePath;
@@ -53,6 +67,7 @@ internal static class GameContent
         {
             s_bundle = null;
             s_opened = false;
+            s_settingsBroken = false;
         }
     }
 }

@@ -21,6 +21,12 @@ public static class GameScenes
         SceneManager.SetBuildList(BuildList());
     }
 
+    /// <summary>
+    /// Whether the game's built-in settings can start the game (their bundle key is well formed); when not,
+    /// <paramref name="problem"/> says why in one line. A host asks before it starts the game's scenes.
+    /// </summary>
+    public static bool SettingsHold(out string problem) => GameSettings.TryLoadBundleKey(out problem);
+
     static SceneEntry Entry(string name) => new(
         name,
         (_, prepared) => Build(prepared as SceneFile ?? Read(name)),
@@ -32,7 +38,8 @@ public static class GameScenes
         var text = SceneContent.LoadText("scenes/" + name);
         if (text is null)
         {
-            Log.Error($"scene '{name}' is not in the shipped content");
+            // Broken settings have already said, in their one line, that nothing loads.
+            if (!GameContent.settingsBroken) Log.Error($"scene '{name}' is not in the shipped content");
             return null;
         }
         try { return SceneFile.Parse(name, text, SceneContent.LoadText); }

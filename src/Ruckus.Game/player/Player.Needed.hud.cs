@@ -1,0 +1,6 @@
+namespace Ruckus.Game;
+
+public partial class Player
+{
+    public void PlaySkill() { }
+}
