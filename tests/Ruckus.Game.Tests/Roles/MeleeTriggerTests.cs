@@ -8,6 +8,8 @@ public sealed class MeleeTriggerTests : RoleFixture
     (Role attacker, Role victim) Facing(string attackerId, string victimId)
     {
         StartRound();
+        // Nobody walks off after the player: a woken victim stays in reach of the next swing.
+        round.gm.player!.canBeAttack = false;
         var attacker = Spawn(attackerId, new Vector3(0f, 0f, 0f));
         var victim = Spawn(victimId, new Vector3(0f, 0f, 1.2f));
         host.Step(3);
