@@ -1,6 +1,6 @@
 namespace Ruckus.Desktop;
 
-/// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>.</summary>
+/// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>, <c>--trace-play</c>.</summary>
 internal sealed record DesktopOptions
 {
     public int frames { get; init; }
@@ -9,8 +9,10 @@ internal sealed record DesktopOptions
     public string scene { get; init; } = GameLaunch.Name;
     public int width { get; init; } = 1280;
     public int height { get; init; } = 720;
+    /// <summary>Log what the player and the display do twice a second (a diagnostic for scripted play).</summary>
+    public bool tracePlay { get; init; }
 
-    public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH]";
+    public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH] [--trace-play]";
 
     /// <summary>Reads the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -45,6 +47,9 @@ internal sealed record DesktopOptions
                     if (parts is not [var ws, var hs] || !int.TryParse(ws, out int w) || !int.TryParse(hs, out int h) || w < 64 || h < 64)
                     { error = "--size needs WIDTHxHEIGHT, each at least 64"; return null; }
                     o = o with { width = w, height = h };
+                    break;
+                case "--trace-play":
+                    o = o with { tracePlay = true };
                     break;
                 case "-h" or "--help":
                     error = "";

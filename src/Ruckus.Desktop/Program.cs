@@ -59,6 +59,7 @@ internal static class Program
         {
             Sdk.DesktopSdkHost.Install();
             build();
+            if (o.tracePlay) PlayTrace.Install();
         });
     }
 
@@ -68,6 +69,7 @@ internal static class Program
         var host = new HeadlessHost(o.width, o.height);
         Sdk.DesktopSdkHost.Install();
         build();
+        if (o.tracePlay) PlayTrace.Install();
         host.Step(o.frames);
         Log.Info($"ran {o.frames} frames headless");
         return 0;

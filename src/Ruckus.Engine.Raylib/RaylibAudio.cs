@@ -38,7 +38,12 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            // Opening a device that is not there makes the sound libraries print dozens of lines of their own;
+            // the one line below says all a player needs, so theirs are held back while the device opens.
+            AlsaQuiet.Install();
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
             RL.InitAudioDevice();
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!RL.IsAudioDeviceReady())
             {
                 Log.Warning("audio: no sound device is ready; the game runs silent");

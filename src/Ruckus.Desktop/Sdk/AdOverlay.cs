@@ -5,12 +5,17 @@ namespace Ruckus.Desktop.Sdk;
 
 /// <summary>
 /// Draws the desktop stand-in for an advertisement over the frame while one is showing: a dimmed full-screen
-/// panel with a title and a countdown.
+/// panel with a title and a countdown. Like a full-screen advertisement on a phone it takes every pointer event
+/// while it is up: a see-through catcher over the whole screen, above every canvas, keeps clicks and drags from
+/// the controls beneath.
 /// </summary>
 public sealed class AdOverlay : Behaviour
 {
     public const string ObjectName = "DesktopAdOverlay";
     public const string Title = "Advertisement";
+
+    // Above any canvas the game makes.
+    internal const int CatcherSortingOrder = short.MaxValue;
 
     static readonly Color s_dim = new(0f, 0f, 0f, 0.78f);
     static readonly Color s_panel = new(0.16f, 0.18f, 0.24f, 0.96f);
@@ -21,6 +26,7 @@ public sealed class AdOverlay : Behaviour
     static readonly string[] s_countdown = Enumerable.Range(0, 61).Select(s => $"Closes in {s} s").ToArray();
 
     Showing? _showing;
+    GameObject? _catcher;
 
     /// <summary>One advertisement on screen: what kind, and when it ends.</summary>
     internal sealed class Showing(string kind, string placement, TimeSpan duration)
@@ -37,7 +43,11 @@ public sealed class AdOverlay : Behaviour
     /// <summary>What is on screen now, or null.</summary>
     internal Showing? showing => _showing;
 
-    internal void Show(Showing showing) => _showing = showing;
+    internal void Show(Showing showing)
+    {
+        _showing = showing;
+        Catcher().SetActive(true);
+    }
 
     /// <summary>True while an advertisement is drawn.</summary>
     public bool isShowing => _showing is { ended: false };
@@ -49,9 +59,31 @@ public sealed class AdOverlay : Behaviour
         if (s.ended)
         {
             _showing = null;
+            if (_catcher != null) _catcher.SetActive(false);
             return;
         }
         Draw(s);
+    }
+
+    // The full-screen pointer catcher: a canvas of its own, sorted above every other, holding one see-through image
+    // stretched over the whole screen.
+    GameObject Catcher()
+    {
+        if (_catcher != null) return _catcher;
+        _catcher = new GameObject(ObjectName + " catcher");
+        _catcher.transform.SetParent(transform, false);
+        _catcher.AddComponent<Canvas>().sortingOrder = CatcherSortingOrder;
+        var area = new GameObject("everywhere");
+        var rect = area.AddComponent<RectTransform>();
+        rect.SetParent(_catcher.transform, false);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.offsetMin = Vector2.Zero;
+        rect.offsetMax = Vector2.Zero;
+        var image = area.AddComponent<Image>();
+        image.color = new Color(0f, 0f, 0f, 0f);
+        image.raycastTarget = true;
+        return _catcher;
     }
 
     static void Draw(Showing s)

@@ -46,6 +46,10 @@ public class WindowSmokeTests
         {
             var (exit, output) = Run(dll, $"--frames 120 --screenshot \"{shot}\"");
             Assert.True(exit == 0, $"the app exited with {exit}:\n{output}");
+            // Without a sound device (as under a virtual display) one line says the game runs silent; the sound
+            // libraries' own probing stays off the console.
+            Assert.DoesNotContain("ALSA lib", output);
+            Assert.True(output.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, output);
             Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
 
             var image = PngReader.Read(shot);

@@ -182,4 +182,27 @@ public sealed class OrbitCameraTests : CameraFixture
         Assert.Equal(before, cam.position);
         Assert.True(cc.target == null);
     }
+
+    /// <summary>Moves its object one unit along +x each physics step.</summary>
+    sealed class StepMover : Behaviour
+    {
+        protected override void FixedUpdate() => transform.position += Vector3.UnitX;
+    }
+
+    [Fact]
+    public void The_orbit_follows_a_gliding_target_where_it_is_drawn_not_where_its_last_step_left_it()
+    {
+        var player = OrbitingPlayer(new Vector3(0f, 0f, 20f));
+        player.transform.interpolate = true;
+        player.gameObject.AddComponent<StepMover>();
+        cc.isInitDone = cc.isInit = true;
+        cc.target = player.transform;
+        host.Step(4);
+        var cam = gm.mainCam!.transform;
+        cam.position = Vector3.Zero;
+        cc.CameraUpdate(Vector2.Zero);
+        var drawnGoal = player.transform.drawnPosition + new Vector3(0f, 1.5f, -22f);
+        Assert.NotEqual(player.transform.position, player.transform.drawnPosition);
+        Assert.True(Vector3.Distance(drawnGoal * 0.8f, cam.position) < 1e-3f);
+    }
 }

@@ -188,6 +188,111 @@ public sealed class HudTests : WorldFixture
         Assert.False(fire.touchOn);
     }
 
+    // The player is dropped from 10 m above the spawn point; the round is played once it stands and aims.
+    Player Landed()
+    {
+        var player = _gm.player!;
+        Assert.True(host.RunUntil(() => player.cha != null && player.cha.isGrounded && !player.isJumping, 900), "the player never landed");
+        host.RunSeconds(1f); // the aim comes up
+        return player;
+    }
+
+    [Fact]
+    public void Holding_W_walks_the_player_and_letting_go_stops_it()
+    {
+        var player = Landed();
+        var from = player.transform.position;
+        Key(KeyCode.W, true);
+        host.RunSeconds(0.8f);
+        var walked = player.transform.position;
+        Assert.True(Vector2.Distance(new(from.X, from.Z), new(walked.X, walked.Z)) > 1f, $"walked from {from} to {walked}");
+
+        Key(KeyCode.W, false, 10);
+        var stopped = player.transform.position;
+        host.RunSeconds(0.5f);
+        var after = player.transform.position;
+        Assert.True(Vector2.Distance(new(stopped.X, stopped.Z), new(after.X, after.Z)) < 0.2f);
+    }
+
+    [Fact]
+    public void The_jump_button_jumps_the_player_by_mouse_and_by_space()
+    {
+        var player = Landed();
+        float ground = player.transform.position.Y;
+        host.PointerDown(0, CentreOf(_ui.normalJump!));
+        host.Step();
+        host.PointerUp(0);
+        host.Step();
+        Assert.True(player.isJumping);
+        float peak = ground;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            peak = MathF.Max(peak, player.transform.position.Y);
+        }
+        Assert.True(peak > ground + 0.3f, $"rose only to {peak} from {ground}");
+
+        Landed();
+        Key(KeyCode.Space, true, 2);
+        Key(KeyCode.Space, false, 2);
+        Assert.True(player.isJumping);
+    }
+
+    [Fact]
+    public void A_tap_on_the_fire_stick_fires_on_touch_down_and_again_on_touch_up()
+    {
+        var player = Landed();
+        var gun = player.nowUsingNormalWeapon!;
+        int rounds = gun.shellCount;
+        var centre = CentreOf(_ui.shootJoy!.gameObject);
+        host.PointerDown(0, centre);
+        host.Step();
+        Assert.Equal(rounds - 1, gun.shellCount);
+        host.RunSeconds(0.5f); // held still on the centre: no more shots
+        Assert.Equal(rounds - 1, gun.shellCount);
+        host.PointerUp(0);
+        host.Step();
+        Assert.Equal(rounds - 2, gun.shellCount);
+        Assert.Equal((rounds - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), _ui.bulletCount!.text);
+    }
+
+    [Fact]
+    public void Holding_the_fire_stick_off_centre_keeps_firing_until_it_lets_go()
+    {
+        var player = Landed();
+        var gun = player.nowUsingNormalWeapon!;
+        int rounds = gun.shellCount;
+        host.PointerDown(0, CentreOf(_ui.shootJoy!.gameObject) + new Vector2(25f, 10f));
+        host.RunSeconds(1f);
+        host.PointerUp(0);
+        host.Step();
+        int fired = rounds - gun.shellCount;
+        Assert.True(fired >= 4, $"only {fired} shots in a second's hold");
+        host.RunSeconds(0.5f);
+        Assert.Equal(rounds - fired, gun.shellCount);
+    }
+
+    [Fact]
+    public void Walking_plays_a_footstep_every_0_286_s_at_full_deflection_and_none_with_sound_off()
+    {
+        Landed();
+        AudioLog.Clear();
+        Key(KeyCode.W, true);
+        host.RunSeconds(0.95f); // before the long run starts at 1 s
+        var steps = AudioLog.Entries.Where(e => e.clip == "footsteps").Select(e => e.frame).ToList();
+        Key(KeyCode.W, false, 5);
+        Assert.Equal(4, steps.Count);
+        foreach (var gap in steps.Zip(steps.Skip(1), (a, b) => (b - a) * Frame))
+            Assert.InRange(gap, 0.286f - 1.5f * Frame, 0.286f + 1.5f * Frame);
+
+        GameSet.instance.userData.setData.isSoundOn = false;
+        AudioLog.Clear();
+        Key(KeyCode.W, true);
+        host.RunSeconds(0.9f);
+        Key(KeyCode.W, false);
+        Assert.Equal(0, AudioLog.CountOf("footsteps"));
+    }
+
     [Theory]
     [InlineData(0, 0f, 0.557f)]
     [InlineData(100, 0.5f, 0.904f)]

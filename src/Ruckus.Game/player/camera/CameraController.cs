@@ -95,7 +95,8 @@ public partial class CameraController : Behaviour
         pitch = Mathf.Clamp(pitch - value.Y * dt * 6f, MinPitch, MaxPitch);
         var t = transform;
         t.eulerAngles = new Vector3(pitch, yaw, 0f);
-        var goal = target.position - t.forward * distance * tempZ + t.up * 1.5f;
+        // The target may glide between physics steps: follow it where it is drawn, so the orbit glides too.
+        var goal = target.drawnPosition - t.forward * distance * tempZ + t.up * 1.5f;
         if (Mathf.IsFinite(goal)) t.position = Vector3.Lerp(t.position, goal, 0.8f);
     }
 
@@ -110,7 +111,7 @@ public partial class CameraController : Behaviour
         pitch = CheckAngle(euler.X);
         if (player != null) player.drag = Vector2.Zero;
         if (target == null) return;
-        var goal = target.position - t.forward * (distance + 2.5f) + t.up * 1.8f;
+        var goal = target.drawnPosition - t.forward * (distance + 2.5f) + t.up * 1.8f;
         if (!Mathf.IsFinite(goal)) return;
         t.TweenPosition(goal, 0.2f).WhenCompleted(() => isInit = true);
     }
