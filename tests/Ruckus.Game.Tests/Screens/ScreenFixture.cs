@@ -17,6 +17,11 @@ public abstract class ScreenFixture : WorldFixture
         return gm;
     }
 
+    /// <summary>A screen of the game canvas that the round controller keeps no field for.</summary>
+    protected static T CanvasScreen<T>(string name) where T : Component =>
+        GameSet.instance.gameManager!.gameUI!.transform.parent!.Find(name)?.GetComponent<T>()
+        ?? throw new InvalidOperationException($"the canvas has no {typeof(T).Name} named {name}");
+
     /// <summary>Presses and lifts the mouse on the middle of <paramref name="target"/>, as a player's click does.</summary>
     protected void Tap(Component target)
     {
