@@ -3,14 +3,14 @@ namespace Ruckus.Desktop;
 /// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>, <c>--trace-play</c>.</summary>
 internal sealed record DesktopOptions
 {
-    public int frames { get; init; }
-    public string? screenshot { get; init; }
-    public bool headless { get; init; }
-    public string scene { get; init; } = GameLaunch.Name;
-    public int width { get; init; } = 1280;
-    public int height { get; init; } = 720;
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string Scene { get; init; } = GameLaunch.Name;
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
     /// <summary>Log what the player and the display do twice a second (a diagnostic for scripted play).</summary>
-    public bool tracePlay { get; init; }
+    public bool TracePlay { get; init; }
 
     public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH] [--trace-play]";
 
@@ -27,29 +27,29 @@ internal sealed record DesktopOptions
             {
                 case "--frames":
                     if (!int.TryParse(Next(), out int n) || n <= 0) { error = "--frames needs a whole number above 0"; return null; }
-                    o = o with { frames = n };
+                    o = o with { Frames = n };
                     break;
                 case "--screenshot":
                     var p = Next();
                     if (string.IsNullOrWhiteSpace(p)) { error = "--screenshot needs a file path"; return null; }
-                    o = o with { screenshot = p };
+                    o = o with { Screenshot = p };
                     break;
                 case "--headless":
-                    o = o with { headless = true };
+                    o = o with { Headless = true };
                     break;
                 case "--scene":
                     var s = Next();
                     if (string.IsNullOrWhiteSpace(s)) { error = "--scene needs a name"; return null; }
-                    o = o with { scene = s };
+                    o = o with { Scene = s };
                     break;
                 case "--size":
                     var parts = Next()?.Split('x');
                     if (parts is not [var ws, var hs] || !int.TryParse(ws, out int w) || !int.TryParse(hs, out int h) || w < 64 || h < 64)
                     { error = "--size needs WIDTHxHEIGHT, each at least 64"; return null; }
-                    o = o with { width = w, height = h };
+                    o = o with { Width = w, Height = h };
                     break;
                 case "--trace-play":
-                    o = o with { tracePlay = true };
+                    o = o with { TracePlay = true };
                     break;
                 case "-h" or "--help":
                     error = "";
@@ -59,7 +59,7 @@ internal sealed record DesktopOptions
                     return null;
             }
         }
-        if (o.headless && o.frames == 0) o = o with { frames = 1 };
+        if (o.Headless && o.Frames == 0) o = o with { Frames = 1 };
         return o;
     }
 }

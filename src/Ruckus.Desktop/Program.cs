@@ -26,52 +26,52 @@ internal static class Program
             Console.Error.WriteLine($"scenes: {string.Join(", ", s_scenes.Keys)}");
             return string.IsNullOrEmpty(error) ? 0 : 2;
         }
-        if (!s_scenes.TryGetValue(options.scene, out var build))
+        if (!s_scenes.TryGetValue(options.Scene, out var build))
         {
-            Console.Error.WriteLine($"unknown scene '{options.scene}'; scenes: {string.Join(", ", s_scenes.Keys)}");
+            Console.Error.WriteLine($"unknown scene '{options.Scene}'; scenes: {string.Join(", ", s_scenes.Keys)}");
             return 2;
         }
-        if (GameLaunch.IsGame(options.scene) && !GameScenes.SettingsHold(out string problem))
+        if (GameLaunch.IsGame(options.Scene) && !GameScenes.SettingsHold(out string problem))
         {
             Console.Error.WriteLine($"cannot start the game: {problem}");
             return 1;
         }
-        if (!options.headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
         {
             // Without this the window library fails deep inside native code, after warnings that say nothing useful.
             Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
             return 1;
         }
-        return options.headless ? RunHeadless(options, build) : RunWindow(options, build);
+        return options.Headless ? RunHeadless(options, build) : RunWindow(options, build);
     }
 
     static int RunWindow(DesktopOptions o, Action build)
     {
         var host = new RaylibHost(new RaylibHostOptions
         {
-            width = o.width,
-            height = o.height,
-            frames = o.frames,
-            screenshotPath = o.screenshot,
+            width = o.Width,
+            height = o.Height,
+            frames = o.Frames,
+            screenshotPath = o.Screenshot,
         });
         // the stand-in for the phone's native SDK is registered after the runtime reset, before any scene
         return host.Run(() =>
         {
             Sdk.DesktopSdkHost.Install();
             build();
-            if (o.tracePlay) PlayTrace.Install();
+            if (o.TracePlay) PlayTrace.Install();
         });
     }
 
     static int RunHeadless(DesktopOptions o, Action build)
     {
-        if (o.screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn without a window");
-        var host = new HeadlessHost(o.width, o.height);
+        if (o.Screenshot is not null) Log.Warning("--screenshot is ignored with --headless: nothing is drawn without a window");
+        var host = new HeadlessHost(o.Width, o.Height);
         Sdk.DesktopSdkHost.Install();
         build();
-        if (o.tracePlay) PlayTrace.Install();
-        host.Step(o.frames);
-        Log.Info($"ran {o.frames} frames headless");
+        if (o.TracePlay) PlayTrace.Install();
+        host.Step(o.Frames);
+        Log.Info($"ran {o.Frames} frames headless");
         return 0;
     }
 }

@@ -34,14 +34,14 @@ public sealed class AdOverlay : Behaviour
         readonly Stopwatch _clock = Stopwatch.StartNew();
         volatile bool _ended;
 
-        public string subtitle { get; } = $"{kind} - {placement}";
-        public TimeSpan remaining => _ended ? TimeSpan.Zero : duration - _clock.Elapsed;
-        public bool ended => _ended;
+        public string Subtitle { get; } = $"{kind} - {placement}";
+        public TimeSpan Remaining => _ended ? TimeSpan.Zero : duration - _clock.Elapsed;
+        public bool Ended => _ended;
         public void End() => _ended = true;
     }
 
     /// <summary>What is on screen now, or null.</summary>
-    internal Showing? showing => _showing;
+    internal Showing? Shown => _showing;
 
     internal void Show(Showing showing)
     {
@@ -50,13 +50,13 @@ public sealed class AdOverlay : Behaviour
     }
 
     /// <summary>True while an advertisement is drawn.</summary>
-    public bool isShowing => _showing is { ended: false };
+    public bool IsShowing => _showing is { Ended: false };
 
     protected override void Update()
     {
         var s = _showing;
         if (s is null) return;
-        if (s.ended)
+        if (s.Ended)
         {
             _showing = null;
             if (_catcher != null) _catcher.SetActive(false);
@@ -94,8 +94,8 @@ public sealed class AdOverlay : Behaviour
         Overlay.Rect(panel, s_panel);
         float line = panel.height / 5f;
         Overlay.Label(new Rect(panel.x, panel.y + line * 3f, panel.width, line * 1.4f), Title, line * 0.8f, s_text, TextAnchor.MiddleCenter);
-        Overlay.Label(new Rect(panel.x, panel.y + line * 2f, panel.width, line), s.subtitle, line * 0.38f, s_subtle, TextAnchor.MiddleCenter);
-        int seconds = Math.Clamp((int)Math.Ceiling(s.remaining.TotalSeconds), 0, s_countdown.Length - 1);
+        Overlay.Label(new Rect(panel.x, panel.y + line * 2f, panel.width, line), s.Subtitle, line * 0.38f, s_subtle, TextAnchor.MiddleCenter);
+        int seconds = Math.Clamp((int)Math.Ceiling(s.Remaining.TotalSeconds), 0, s_countdown.Length - 1);
         Overlay.Label(new Rect(panel.x, panel.y + line * 0.6f, panel.width, line), s_countdown[seconds], line * 0.45f, s_subtle, TextAnchor.MiddleCenter);
     }
 }

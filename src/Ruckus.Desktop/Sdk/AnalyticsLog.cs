@@ -13,7 +13,7 @@ public sealed class AnalyticsLog(string folder)
 
     readonly object _lock = new();
 
-    public string path { get; } = Path.Combine(folder, FileName);
+    public string FilePath { get; } = Path.Combine(folder, FileName);
 
     public void Append(string kind, string data)
     {
@@ -23,7 +23,7 @@ public sealed class AnalyticsLog(string folder)
             lock (_lock)
             {
                 Directory.CreateDirectory(folder);
-                File.AppendAllText(path, line);
+                File.AppendAllText(FilePath, line);
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -27,9 +27,9 @@ public sealed partial class DesktopSdkHost
             case FunctionType.REQ_LOGIN_CHANNELS:
                 return $"[\"{nameof(LoginType.LOGIN_BY_GUESTER)}\"]";
             case FunctionType.REQ_LOGIN_TYPE:
-                return Settings().loginType;
+                return Settings().LoginType;
             case FunctionType.REQ_CAN_AUTO_LOGIN:
-                return Settings().canAutoLogin ? BridgeTexts.Affirmative : "false";
+                return Settings().CanAutoLogin ? BridgeTexts.Affirmative : "false";
             case FunctionType.REQ_DEL_ACCOUNT:
                 Answer(FunctionType.CALLBACK_DEL_ACCOUNT, new OnDelAccountParam
                 {

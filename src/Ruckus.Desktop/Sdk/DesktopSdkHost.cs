@@ -24,7 +24,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
     public DesktopSdkHost(DesktopSdkHostOptions options)
     {
         _options = options;
-        _analytics = new AnalyticsLog(options.dataFolder);
+        _analytics = new AnalyticsLog(options.DataFolder);
     }
 
     /// <summary>
@@ -33,18 +33,18 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
     /// </summary>
     public static DesktopSdkHost Install(string? dataFolder = null)
     {
-        var host = new DesktopSdkHost(new DesktopSdkHostOptions { dataFolder = dataFolder ?? DataFolder.Resolve() });
+        var host = new DesktopSdkHost(new DesktopSdkHostOptions { DataFolder = dataFolder ?? Engine.DataFolder.Resolve() });
         NativeHostBridge.Register(host);
         AutoStartScript.Initialize();
         return host;
     }
 
-    public string dataFolder => _options.dataFolder;
+    public string DataFolder => _options.DataFolder;
 
-    public string analyticsPath => _analytics.path;
+    public string AnalyticsPath => _analytics.FilePath;
 
     /// <summary>The overlay that shows advertisements, once one has been shown.</summary>
-    public AdOverlay? overlay => _overlay;
+    public AdOverlay? AdOverlay => _overlay;
 
     /// <summary>Completes when every answer already on its way has been handed to the receiver.</summary>
     public Task WhenIdle()
@@ -78,7 +78,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
 
     // Settings are read again for each request that needs them, so an edited file takes effect at once;
     // analytics and other frequent requests never touch it.
-    DesktopSdkSettings Settings() => DesktopSdkSettings.Load(dataFolder);
+    DesktopSdkSettings Settings() => DesktopSdkSettings.Load(DataFolder);
 
     string Handle(FunctionType function, JsonElement data)
     {
@@ -99,7 +99,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
 
             case FunctionType.AD_REWARD_IS_READY:
             case FunctionType.AD_INTER_IS_READY:
-                return Settings().adsReady ? BridgeTexts.Affirmative : "false";
+                return Settings().AdsReady ? BridgeTexts.Affirmative : "false";
             case FunctionType.AD_SHOW_REWARD:
                 ShowAd("Rewarded", FunctionType.CALLBACK_REWARD, Text(data), rewarded: true);
                 return "";
@@ -126,14 +126,14 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
                 return "";
 
             case FunctionType.REMOTE_INT:
-                return RemoteConfigFile.Int(dataFolder, TextField(data, "key"), DefaultText(data));
+                return RemoteConfigFile.Int(DataFolder, TextField(data, "key"), DefaultText(data));
             case FunctionType.REMOTE_STR:
-                return RemoteConfigFile.Text(dataFolder, TextField(data, "key"), DefaultText(data));
+                return RemoteConfigFile.Text(DataFolder, TextField(data, "key"), DefaultText(data));
             case FunctionType.REMOTE_BOOL:
-                return RemoteConfigFile.Bool(dataFolder, TextField(data, "key"), DefaultText(data));
+                return RemoteConfigFile.Bool(DataFolder, TextField(data, "key"), DefaultText(data));
 
             case FunctionType.SDK_CHANNEL:
-                return Settings().channel;
+                return Settings().Channel;
             case FunctionType.USER_SOURCE:
                 Answer(FunctionType.CALLBACK_USER_SOURCE, new DataUserSource { isOriUser = true, source = "desktop", campaignName = "" });
                 return "";
@@ -153,15 +153,15 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
             Note("privacy link asked for without an address");
             return;
         }
-        bool opened = _options.openUrl(url);
+        bool opened = _options.OpenUrl(url);
         Note(opened ? $"privacy link opened: {url}" : $"privacy link refused: {url}");
     }
 
     void ShowAd(string kind, FunctionType answerId, string placement, bool rewarded)
     {
         var settings = Settings();
-        var outcome = rewarded ? settings.rewardOutcome : settings.interstitialOutcome;
-        if (_overlay != null && _overlay.isShowing)
+        var outcome = rewarded ? settings.RewardOutcome : settings.InterstitialOutcome;
+        if (_overlay != null && _overlay.IsShowing)
         {
             // One advertisement at a time, as on a device: a second request while one is up fails to show.
             Note($"{kind.ToLowerInvariant()} advertisement for {placement} refused: another one is showing");
@@ -173,7 +173,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
             Later(TimeSpan.Zero, null, AdAnswer(answerId, AdCallbackMethod.onShowFailed));
             return;
         }
-        var duration = _options.adDuration ?? TimeSpan.FromSeconds(double.IsFinite(settings.adSeconds) ? Math.Clamp(settings.adSeconds, 0, 60) : 3);
+        var duration = _options.AdDuration ?? TimeSpan.FromSeconds(double.IsFinite(settings.AdSeconds) ? Math.Clamp(settings.AdSeconds, 0, 60) : 3);
         var showing = new AdOverlay.Showing(kind, placement, duration);
         EnsureOverlay().Show(showing);
         if (outcome == AdOutcome.NoAnswer)
@@ -209,7 +209,7 @@ public sealed partial class DesktopSdkHost : INativeHostBridge, INativeHostAppli
     {
         var task = Task.Run(async () =>
         {
-            await _options.delay(wait).ConfigureAwait(false);
+            await _options.Delay(wait).ConfigureAwait(false);
             showing?.End();
             foreach (var message in messages) Deliver(message);
         });

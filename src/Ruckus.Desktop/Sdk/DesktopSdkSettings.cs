@@ -12,16 +12,16 @@ public sealed class DesktopSdkSettings
 {
     public const string FileName = "sdk_host.json";
 
-    public AdOutcome rewardOutcome { get; set; } = AdOutcome.Reward;
-    public AdOutcome interstitialOutcome { get; set; } = AdOutcome.Reward;
-    public bool adsReady { get; set; } = true;
+    public AdOutcome RewardOutcome { get; set; } = AdOutcome.Reward;
+    public AdOutcome InterstitialOutcome { get; set; } = AdOutcome.Reward;
+    public bool AdsReady { get; set; } = true;
     /// <summary>How long the in-window advertisement stays up.</summary>
-    public double adSeconds { get; set; } = 3.0;
+    public double AdSeconds { get; set; } = 3.0;
     /// <summary>The store channel reported to the game, as an enumerator name or number.</summary>
-    public string channel { get; set; } = "None";
+    public string Channel { get; set; } = "None";
     /// <summary>The account type reported to the game, as an enumerator name or number.</summary>
-    public string loginType { get; set; } = "LOGIN_BY_GUESTER";
-    public bool canAutoLogin { get; set; } = true;
+    public string LoginType { get; set; } = "LOGIN_BY_GUESTER";
+    public bool CanAutoLogin { get; set; } = true;
 
     static readonly JsonSerializerOptions s_options = new()
     {

@@ -38,7 +38,7 @@ public sealed partial class GameSet
     public static GameSet instance => sharedInstance ??= new GameSet();
 
     // The bundle the hub holds, without creating a hub: scene reading may ask from a pool thread.
-    internal static AssetBundle? openedBundle => Volatile.Read(ref sharedInstance)?.assetBundle;
+    internal static AssetBundle? OpenedBundle => Volatile.Read(ref sharedInstance)?.assetBundle;
 
     /// <summary>Stores the whole user record under <see cref="UserDataKey"/>.</summary>
     public void SaveUserData() => SaveStore.Save(UserDataKey, userData);

@@ -39,8 +39,8 @@ public sealed class Loom : Behaviour
 
     // Seams for tests that race real threads: told (on the caller's thread) each time a caller of RunAsync finds
     // every place taken, just before it waits its 100 ms, and (on the pool thread) each time a place is freed.
-    internal static Action? noFreePlace;
-    internal static Action? placeFreed;
+    internal static Action? NoFreePlace;
+    internal static Action? PlaceFreed;
 
     /// <summary>Pool-thread actions currently running.</summary>
     public static int RunningThreads => Volatile.Read(ref numThreads);
@@ -100,7 +100,7 @@ public sealed class Loom : Behaviour
             int running = Volatile.Read(ref numThreads);
             if (running >= maxThreads)
             {
-                noFreePlace?.Invoke();
+                NoFreePlace?.Invoke();
                 Thread.Sleep(100);
                 continue;
             }
@@ -124,7 +124,7 @@ public sealed class Loom : Behaviour
         finally
         {
             Interlocked.Decrement(ref numThreads);
-            placeFreed?.Invoke();
+            PlaceFreed?.Invoke();
         }
     }
 
@@ -206,8 +206,8 @@ public sealed class Loom : Behaviour
     {
         lock (actions) actions.Clear();
         lock (delayed) delayed.Clear();
-        noFreePlace = null;
-        placeFreed = null;
+        NoFreePlace = null;
+        PlaceFreed = null;
         current = null;
         initialized = false;
         Volatile.Write(ref s_mainThreadId, 0);

@@ -20,7 +20,7 @@ public abstract class DesktopScreenFixture : ScreenFixture
         var folder = Path.Combine(dataDir, "sdk");
         Directory.CreateDirectory(folder);
         if (settings is not null) File.WriteAllText(Path.Combine(folder, DesktopSdkSettings.FileName), settings);
-        sdk = new DesktopSdkHost(new DesktopSdkHostOptions { dataFolder = folder, delay = sdkClock.Delay });
+        sdk = new DesktopSdkHost(new DesktopSdkHostOptions { DataFolder = folder, Delay = sdkClock.Delay });
         NativeHostBridge.Register(sdk);
         SDKCallback.InitCallback();
     }

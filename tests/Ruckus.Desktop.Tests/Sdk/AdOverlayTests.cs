@@ -13,7 +13,7 @@ public class AdOverlayTests
     {
         using var bridge = new BridgeFixture(); // 1280 x 720
         var clock = new GateClock();
-        var sdk = new DesktopSdkHost(new DesktopSdkHostOptions { dataFolder = bridge.dataFolder, delay = clock.Delay });
+        var sdk = new DesktopSdkHost(new DesktopSdkHostOptions { DataFolder = bridge.dataFolder, Delay = clock.Delay });
         bridge.native.answer = sdk.CallNative;
         SDKCallback.InitCallback();
         TVSDK.Instance.InitSDK(null);
@@ -47,14 +47,14 @@ public class AdOverlayTests
         TVSDK.Instance.ShowReward(SDKRVPositionName.RV_Spawn, null, null);
         clock.AwaitAsked(1);
         bridge.host.Step();
-        Assert.True(sdk.overlay!.isShowing);
+        Assert.True(sdk.AdOverlay!.IsShowing);
         Tap();
         Tap();
         Assert.Equal((1, 1), (clicks, downs));
 
         clock.ReleaseUntil(sdk.WhenIdle());
         bridge.host.Step();
-        Assert.False(sdk.overlay.isShowing);
+        Assert.False(sdk.AdOverlay.IsShowing);
         Tap();
         Assert.Equal((2, 2), (clicks, downs));
     }

@@ -19,9 +19,9 @@ public class DesktopSdkHostTests
         {
             sdk = new DesktopSdkHost(new DesktopSdkHostOptions
             {
-                dataFolder = bridge.dataFolder,
-                delay = clock.Delay,
-                openUrl = openUrl ?? (url => { opened.Add(url); return true; }),
+                DataFolder = bridge.dataFolder,
+                Delay = clock.Delay,
+                OpenUrl = openUrl ?? (url => { opened.Add(url); return true; }),
             });
             bridge.native.answer = sdk.CallNative;
             SDKCallback.InitCallback();
@@ -116,7 +116,7 @@ public class DesktopSdkHostTests
         f.LevelStart(2);
         f.LevelEnd(2, StageResult.StageSucc);
         f.LogEvent("shot");
-        var lines = File.ReadAllLines(d.sdk.analyticsPath);
+        var lines = File.ReadAllLines(d.sdk.AnalyticsPath);
         Assert.Equal(4, lines.Length);
         Assert.EndsWith("""LOG_EVENT_3	{"eventKey":"tutorial","key1":"step","key2":"","value1":"3","value2":"","eventDicKeys":"","eventDicValues":""}""", lines[0]);
         Assert.EndsWith("LEVEL_START\t\"2\"", lines[1]);
@@ -138,7 +138,7 @@ public class DesktopSdkHostTests
     public void The_default_url_opener_is_the_device_which_refuses_anything_but_the_web()
     {
         using var bridge = new BridgeFixture();
-        var sdk = new DesktopSdkHost(new DesktopSdkHostOptions { dataFolder = bridge.dataFolder });
+        var sdk = new DesktopSdkHost(new DesktopSdkHostOptions { DataFolder = bridge.dataFolder });
         bridge.native.answer = sdk.CallNative;
         TVSDK.Instance.OpenPrivacyURL("javascript:alert(1)");
         TVSDK.Instance.OpenPrivacyURL("file:///etc/passwd");
@@ -160,7 +160,7 @@ public class DesktopSdkHostTests
         Assert.Contains(lines, m => m.Contains("toast: Not enough coins"));
         Assert.Contains(lines, m => m.Contains("share: come play"));
         Assert.Contains(lines, m => m.Contains("AD_SHOW_BANNER"));
-        Assert.Null(d.sdk.overlay);
+        Assert.Null(d.sdk.AdOverlay);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class DesktopSdkHostTests
         using var log = Log.Capture();
         Assert.Equal(BridgeTexts.Placeholder, d.sdk.CallNative(request));
         Assert.Contains(log.Entries, e => e.Level >= LogLevel.Warning && e.Message.StartsWith(DesktopSdkHost.LogPrefix));
-        Assert.Null(d.sdk.overlay);
+        Assert.Null(d.sdk.AdOverlay);
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public class DesktopSdkHostTests
         NativeHostBridge.Register(null);
         var sdk = DesktopSdkHost.Install(bridge.dataFolder);
         Assert.Same(sdk, NativeHostBridge.bridge);
-        Assert.Equal(bridge.dataFolder, sdk.dataFolder);
+        Assert.Equal(bridge.dataFolder, sdk.DataFolder);
 
         SceneManager.SetBuildList(new SceneEntry("start", _ => { }));
         SceneManager.LoadScene(0);

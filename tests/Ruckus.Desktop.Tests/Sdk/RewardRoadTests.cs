@@ -24,7 +24,7 @@ public class RewardRoadTests
         public Desktop(string? settings = null)
         {
             if (settings is not null) File.WriteAllText(Path.Combine(bridge.dataFolder, DesktopSdkSettings.FileName), settings);
-            sdk = new DesktopSdkHost(new DesktopSdkHostOptions { dataFolder = bridge.dataFolder, delay = clock.Delay });
+            sdk = new DesktopSdkHost(new DesktopSdkHostOptions { DataFolder = bridge.dataFolder, Delay = clock.Delay });
             bridge.native.answer = sdk.CallNative;
             SDKCallback.InitCallback();
             TVSDK.Instance.InitSDK(null);
@@ -97,7 +97,7 @@ public class RewardRoadTests
         bridge.host.Step(5);
         Assert.Equal(unlocksExpected, unlocks.Count);
 
-        string analytics = File.ReadAllText(desktop.sdk.analyticsPath);
+        string analytics = File.ReadAllText(desktop.sdk.AnalyticsPath);
         Assert.Contains("LOG_EVENT_3", analytics);
         Assert.Contains("\"value1\":\"RV_CustomizeOutfit\"", analytics);
     }

@@ -171,8 +171,8 @@ public class LoomTests
         using var waitersLookedAgain = new ManualResetEventSlim(false);
         using var freed = new CountdownEvent(jobs);
         using var start = new Barrier(jobs);
-        Loom.noFreePlace = () => { if (Interlocked.Increment(ref refusals) == lookedAgain) waitersLookedAgain.Set(); };
-        Loom.placeFreed = () => freed.Signal();
+        Loom.NoFreePlace = () => { if (Interlocked.Increment(ref refusals) == lookedAgain) waitersLookedAgain.Set(); };
+        Loom.PlaceFreed = () => freed.Signal();
 
         void Job()
         {

@@ -16,7 +16,7 @@ internal static class GameContent
     static bool s_settingsBroken;
 
     /// <summary>The start-up bundle could not be opened because the settings' key is unusable (logged once).</summary>
-    internal static bool settingsBroken
+    internal static bool SettingsBroken
     {
         get { lock (s_gate) return s_settingsBroken; }
     }

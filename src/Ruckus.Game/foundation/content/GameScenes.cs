@@ -39,7 +39,7 @@ public static class GameScenes
         if (text is null)
         {
             // Broken settings have already said, in their one line, that nothing loads.
-            if (!GameContent.settingsBroken) Log.Error($"scene '{name}' is not in the shipped content");
+            if (!GameContent.SettingsBroken) Log.Error($"scene '{name}' is not in the shipped content");
             return null;
         }
         try { return SceneFile.Parse(name, text, SceneContent.LoadText); }

@@ -27,5 +27,5 @@ static class SceneContent
         AssetResolver.AddSource(s_source);
     }
 
-    static AssetBundle? Content() => GameSet.openedBundle ?? GameContent.StartupBundle();
+    static AssetBundle? Content() => GameSet.OpenedBundle ?? GameContent.StartupBundle();
 }

@@ -19,19 +19,19 @@ public sealed class SceneFile
     static readonly JsonNodeOptions s_nodeOptions = new() { PropertyNameCaseInsensitive = false };
 
     /// <summary>The scene's name (its resource name under <c>scenes/</c>).</summary>
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Each root tree with every include expanded, as template text.</summary>
-    public IReadOnlyList<string> roots { get; }
+    public IReadOnlyList<string> Roots { get; }
 
     /// <summary>The scene's lighting and sky, or null to leave them as they are.</summary>
-    public SceneLook? look { get; }
+    public SceneLook? Look { get; }
 
     SceneFile(string name, List<string> roots, SceneLook? look)
     {
-        this.name = name;
-        this.roots = roots;
-        this.look = look;
+        Name = name;
+        Roots = roots;
+        Look = look;
     }
 
     /// <summary>
@@ -59,7 +59,7 @@ public sealed class SceneFile
         SceneLook? look = null;
         if (scene["renderSettings"] is JsonObject settings)
         {
-            try { look = settings.Deserialize<SceneLook>(SceneLook.jsonOptions); }
+            try { look = settings.Deserialize<SceneLook>(SceneLook.JsonOptions); }
             catch (JsonException ex) { throw new TemplateException($"scene '{name}': renderSettings: {ex.Message}"); }
         }
         return new SceneFile(name, roots, look);
@@ -166,10 +166,10 @@ public sealed class SceneFile
     /// </summary>
     public void Build()
     {
-        look?.Apply();
-        for (int i = 0; i < roots.Count; i++)
+        Look?.Apply();
+        for (int i = 0; i < Roots.Count; i++)
         {
-            var prototype = TemplateReader.Read(roots[i], $"{name}#{i}");
+            var prototype = TemplateReader.Read(Roots[i], $"{Name}#{i}");
             if (prototype is null) continue;
             var live = EngineObject.Instantiate(prototype);
             live.name = prototype.name;

@@ -7,7 +7,7 @@ namespace Ruckus.Game;
 /// <summary>A scene's ambient light and fog, authored beside its objects; values left out stay as they are.</summary>
 public sealed class SceneLook
 {
-    internal static readonly JsonSerializerOptions jsonOptions = new()
+    internal static readonly JsonSerializerOptions JsonOptions = new()
     {
         IncludeFields = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
