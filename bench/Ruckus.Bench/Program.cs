@@ -8,6 +8,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ragdoll"] = RagdollBench.Run,
     ["nav"] = NavigationBench.Run,
     ["startup"] = StartupBench.Run,
+    ["hud"] = HudBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];
