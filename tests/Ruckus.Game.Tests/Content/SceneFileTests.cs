@@ -1,6 +1,7 @@
 using Ruckus.Engine;
+using Ruckus.Game.Tests.World;
 
-namespace Ruckus.Game.Tests.World;
+namespace Ruckus.Game.Tests.Content;
 
 public sealed class SceneFileTests : WorldFixture
 {

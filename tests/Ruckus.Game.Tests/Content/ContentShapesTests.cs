@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ruckus.Engine;
 
-namespace Ruckus.Game.Tests.World;
+namespace Ruckus.Game.Tests.Content;
 
 public sealed class ContentShapesTests
 {
