@@ -111,4 +111,16 @@ public sealed class JoysticksPanelTests : HudCanvasFixture
         Assert.Empty(forwarder!.OnPointerDownEvent);
         Assert.Empty(forwarder.OnDragEvent);
     }
+
+    [Fact]
+    public void After_the_window_is_resized_the_panel_still_lands_under_the_finger()
+    {
+        var panel = Panel(isMove: true, new Vector2(300f, 200f));
+        Screen.SetSize(640, 360); // half size: the canvas keeps its 1280 x 720 units
+        host.Step();
+        Press(0, new Vector2(160f, 90f));
+        Assert.Equal(new Vector2(320f, 180f), panel.rectTransform!.anchoredPosition);
+        Lift(0);
+        Screen.SetSize(1280, 720);
+    }
 }

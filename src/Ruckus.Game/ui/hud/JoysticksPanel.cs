@@ -132,6 +132,7 @@ public class JoysticksPanel : Behaviour
     public void TransfomToQuilPos(RectTransform? tagret)
     {
         if (tagret == null) return;
+        UpdateScale();
         var pointer = Input.mousePosition;
         tagret.anchoredPosition = new Vector2(pointer.X * pixelToCanvasX, pointer.Y * pixelToCanvasY);
     }
