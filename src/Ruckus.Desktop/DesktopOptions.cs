@@ -1,6 +1,6 @@
 namespace Ruckus.Desktop;
 
-/// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>, <c>--trace-play</c>.</summary>
+/// <summary>The command line: <c>--frames N</c>, <c>--screenshot PATH</c>, <c>--headless</c>, <c>--scene NAME</c>, <c>--size WxH</c>, <c>--trace-play</c>, <c>--lose-after S</c>.</summary>
 internal sealed record DesktopOptions
 {
     public int Frames { get; init; }
@@ -11,8 +11,10 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = 720;
     /// <summary>Log what the player and the display do twice a second (a diagnostic for scripted play).</summary>
     public bool TracePlay { get; init; }
+    /// <summary>Report the round lost this many seconds into it, as a dead player would (a diagnostic for the game-over screen).</summary>
+    public float LoseAfter { get; init; }
 
-    public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH] [--trace-play]";
+    public const string Usage = "usage: Ruckus.Desktop [--frames N] [--screenshot PATH] [--headless] [--scene NAME] [--size WxH] [--trace-play] [--lose-after S]";
 
     /// <summary>Reads the arguments; an unknown or malformed one gives an error text instead.</summary>
     public static DesktopOptions? Parse(string[] args, out string? error)
@@ -50,6 +52,11 @@ internal sealed record DesktopOptions
                     break;
                 case "--trace-play":
                     o = o with { TracePlay = true };
+                    break;
+                case "--lose-after":
+                    if (!float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float after) || !(after > 0f) || !float.IsFinite(after))
+                    { error = "--lose-after needs a number of seconds above 0"; return null; }
+                    o = o with { LoseAfter = after };
                     break;
                 case "-h" or "--help":
                     error = "";

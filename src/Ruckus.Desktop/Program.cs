@@ -60,6 +60,7 @@ internal static class Program
             Sdk.DesktopSdkHost.Install();
             build();
             if (o.TracePlay) PlayTrace.Install();
+            if (o.LoseAfter > 0) LossReport.Install(o.LoseAfter);
         });
     }
 
@@ -70,6 +71,7 @@ internal static class Program
         Sdk.DesktopSdkHost.Install();
         build();
         if (o.TracePlay) PlayTrace.Install();
+        if (o.LoseAfter > 0) LossReport.Install(o.LoseAfter);
         host.Step(o.Frames);
         Log.Info($"ran {o.Frames} frames headless");
         return 0;
