@@ -36,10 +36,9 @@ internal static class Program
             Console.Error.WriteLine($"cannot start the game: {problem}");
             return 1;
         }
-        if (!options.Headless && !DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noWindow)
         {
-            // Without this the window library fails deep inside native code, after warnings that say nothing useful.
-            Console.Error.WriteLine(DisplayCheck.NoDisplayLine);
+            Console.Error.WriteLine(noWindow);
             return 1;
         }
         return options.Headless ? RunHeadless(options, build) : RunWindow(options, build);

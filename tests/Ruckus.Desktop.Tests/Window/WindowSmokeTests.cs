@@ -20,14 +20,17 @@ public class WindowSmokeTests
         Assert.Contains("no-such-scene", output);
     }
 
-    [Fact]
-    public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")] // named, but no server behind it
+    public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless(string? display)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return; // windows there need no display server
         var (exit, output) = Run(DesktopDll(), "--frames 5", start =>
         {
-            start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
         });
 
         Assert.NotEqual(0, exit);
