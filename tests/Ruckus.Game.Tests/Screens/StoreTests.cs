@@ -213,4 +213,37 @@ public sealed class StoreTests : ScreenFixture
         host.RunSeconds(0.25f);
         Assert.Equal(0f, list.horizontalNormalizedPosition, 2);
     }
+
+    [Fact]
+    public void Dragging_over_the_preview_turns_the_preview_camera_about_the_look_node()
+    {
+        var gm = StartRound();
+        var store = OpenStore(gm);
+        var camera = gm.skinCamera!;
+        Assert.True(camera.enabled);
+        var before = camera.transform.position;
+
+        var rect = store.Joy!.GetComponent<RectTransform>()!;
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        var start = new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+        host.PointerDown(0, start);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(0, start + new Vector2(i * 15f, 0f));
+            host.Step();
+        }
+        host.PointerUp(0);
+        host.Step();
+
+        var node = gm.ChangeRoleNode!.position;
+        Assert.NotEqual(before, camera.transform.position);
+        // A turn about the node keeps the camera's distance to it.
+        Assert.Equal(Vector3.Distance(before, node), Vector3.Distance(camera.transform.position, node), 3);
+
+        Tap(store.closeButton!);
+        Settle();
+        Assert.False(camera.enabled);
+    }
 }
