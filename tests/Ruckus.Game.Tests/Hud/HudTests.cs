@@ -113,7 +113,7 @@ public sealed class HudTests : WorldFixture
         Assert.Equal(Vector2.Zero, _ui.moveJoy.Direction);
         Key(KeyCode.A, true, 5);
         Assert.False(_ui.moveJoy.touchOn);
-        Assert.False(_ui.GetComponent<HudKeyboard>()!.controlsLive);
+        Assert.False(_ui.GetComponent<HudKeyboard>()!.ControlsLive);
     }
 
     [Fact]
@@ -349,16 +349,21 @@ public sealed class HudTests : WorldFixture
         Assert.Equal(0f, group.alpha);
     }
 
-    [Fact]
-    public void The_screen_buttons_open_their_screens_with_the_button_sound()
+    [Theory]
+    [InlineData("StoreBtn", "store")]
+    [InlineData("MapBtn", "maps")]
+    [InlineData("SettingBtn", "settings")]
+    public void The_screen_buttons_open_their_screens_with_the_button_sound(string button, string screen)
     {
         AudioLog.Clear();
-        host.PointerDown(0, CentreOf(_ui.storeBtn!));
+        host.PointerDown(0, CentreOf(_ui.transform.Find(button)!.gameObject));
         host.Step();
         host.PointerUp(0);
         host.Step();
-        Assert.True(_gm.storeUI!.isShown);
-        Assert.True(AudioLog.Count >= 1);
+        UI opened = screen switch { "store" => _gm.storeUI!, "maps" => _gm.sceneUI!, _ => _gm.settingUI! };
+        Assert.True(opened.isShown);
+        Assert.True(AudioLog.CountOf("button") >= 1);
+        Assert.False(_ui.GetComponent<HudKeyboard>()!.ControlsLive);
     }
 
     [Fact]

@@ -175,21 +175,21 @@ public partial class GameUI : UI
     public bool jumpTeachStarted;
 
     // The buttons of the layout, bound to their operations once the display wakes.
-    [SerializeField] Button? jumpButton = null;
-    [SerializeField] Button? skillButton = null;
-    [SerializeField] Button? settingButton = null;
-    [SerializeField] Button? storeButton = null;
-    [SerializeField] Button? mapButton = null;
-    [SerializeField] Button? createObjButton = null;
+    [SerializeField] Button? _jumpButton = null;
+    [SerializeField] Button? _skillButton = null;
+    [SerializeField] Button? _settingButton = null;
+    [SerializeField] Button? _storeButton = null;
+    [SerializeField] Button? _mapButton = null;
+    [SerializeField] Button? _createObjButton = null;
 
     protected override void Awake()
     {
-        Bind(jumpButton, Jump);
-        Bind(skillButton, Skill);
-        Bind(settingButton, OpenSettingClick);
-        Bind(storeButton, OpenStoreClick);
-        Bind(mapButton, OpenSceneClick);
-        Bind(createObjButton, OpenCreateObjClick);
+        Bind(_jumpButton, Jump);
+        Bind(_skillButton, Skill);
+        Bind(_settingButton, OpenSettingClick);
+        Bind(_storeButton, OpenStoreClick);
+        Bind(_mapButton, OpenSceneClick);
+        Bind(_createObjButton, OpenCreateObjClick);
     }
 
     static void Bind(Button? button, Action operation)

@@ -31,7 +31,7 @@ public sealed class HudKeyboard : Behaviour
     bool _spaceSpent;
 
     /// <summary>The keys reach the display: it is shown and no other screen covers it.</summary>
-    public bool controlsLive
+    public bool ControlsLive
     {
         get
         {
@@ -53,7 +53,7 @@ public sealed class HudKeyboard : Behaviour
 
     protected override void Update()
     {
-        bool live = controlsLive;
+        bool live = ControlsLive;
         UpdateMove(live);
         UpdateSpace(live);
     }
