@@ -9,6 +9,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["nav"] = NavigationBench.Run,
     ["startup"] = StartupBench.Run,
     ["hud"] = HudBench.Run,
+    ["slicing"] = SlicingBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];
