@@ -94,4 +94,34 @@ public sealed class GunRoundTests : PlayerFixture
         Assert.False(gun.isHolding);
         Assert.Equal(full - held - 20, gun.shellCount);
     }
+
+    [Fact]
+    public void A_caught_monster_hangs_limp_from_the_hold_point_and_is_carried_where_it_goes()
+    {
+        var player = StartWith(WeaponType.gravity);
+        var gun = (WeaponGravity)player.nowUsingNormalWeapon!;
+        var role = SpawnInFront(player, 4f);
+        host.RunSeconds(0.5f);
+        gm.canUpdateAimNode = false;
+        // The aim rests a little off the role, so the hold begins away from where the body lies.
+        gm.AimNode!.position = role.transform.position + new Vector3(1f, 1.5f, 0f);
+        for (var i = 0; i < 30 && gun.heldRole == null; i++)
+        {
+            gun.ShootPos!.LookAt(role.transform.position + Vector3.UnitY);
+            player.AtkEx(true);
+            host.Step();
+        }
+        Assert.NotNull(gun.heldRole);
+        var part = gun.heldRole!.transform;
+        var start = part.position;
+        gm.AimNode.position = start + new Vector3(0f, 3f, 0f);
+        for (var i = 0; i < 90; i++)
+        {
+            player.AtkEx(true);
+            host.Step();
+        }
+        Assert.True(part.position.Y > start.Y + 2f, $"the part went from {start} to {part.position}; the hold point stands at {gm.gravityNode!.position}");
+        // It hangs right at the hold point, not at wherever it lay when the hold began.
+        Assert.True(Vector3.Distance(part.position, gm.gravityNode.position) < 0.5f, $"the part hangs at {part.position}, the hold point stands at {gm.gravityNode.position}");
+    }
 }

@@ -123,20 +123,40 @@ public class WeaponGravity : Weapon
         if (lineObj != null) lineObj.gameObject.SetActive(true);
         if (!hit.collider.TryGetComponent<RoleRigid>(out var link) || link.role == null) return;
 
-        heldRole = link;
         var role = link.role;
+        heldRole = link = LimpPart(link, role);
         if (role.isBrimbo || role.isWendrel)
         {
             if (role.agent != null) role.agent.enabled = false;
         }
         else
         {
+            // The hold point was just moved onto the aim: let the physics world see where it stands now,
+            // or the joint would remember the old place.
+            Physics.SyncTransforms();
             _joint = link.gameObject.AddComponent<HingeJoint>();
+            // The part hangs right at the hold point, wherever the ragdoll stood when it was caught.
+            _joint.autoConfigureConnectedAnchor = false;
+            _joint.anchor = Vector3.Zero;
+            _joint.connectedAnchor = Vector3.Zero;
             _joint.connectedBody = hold != null ? hold.GetComponent<Rigidbody>() : null;
         }
         role.BeAttack(0, Vector3.Zero, false, false, true, null, false);
         role.Down(true, false);
         role.SetOutLineVisible(true);
+    }
+
+    // A role's own capsule stands on its walking agent, which holds it where it stands; once knocked down the
+    // body is its ragdoll, so a catch on the capsule holds the ragdoll's hips. Roles that are never knocked down
+    // keep the capsule: they glide whole toward the hold point.
+    static RoleRigid LimpPart(RoleRigid link, Role role)
+    {
+        if (role.isBrimbo || role.isWendrel || link.gameObject != role.gameObject) return link;
+        var hips = role.puppet != null ? role.puppet.rootBody : null;
+        if (hips == null) return link;
+        var bone = ExtendFun.Get2AddCompont<RoleRigid>(hips.gameObject);
+        bone.role = role;
+        return bone;
     }
 
     /// <summary>Drops what is held and hides the marker, the line and the muzzle effect. No force: the role falls, it is not thrown.</summary>
