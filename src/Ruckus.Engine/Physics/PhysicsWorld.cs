@@ -105,7 +105,13 @@ internal static partial class PhysicsWorld
 
     internal static void Register(Collider c)
     {
-        if (c.body is not null) return;
+        if (c.body is not null)
+        {
+            // Already taken in by a body enabled before it (a copied template enables its rigid body first):
+            // it still has to be listed as a trigger.
+            if (c.isTrigger && !s_triggers.Contains(c)) s_triggers.Add(c);
+            return;
+        }
         if (c.serial == 0) c.serial = ++s_nextSerial;
         if (c is CharacterController cc)
         {

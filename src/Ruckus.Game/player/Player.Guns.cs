@@ -265,7 +265,11 @@ public partial class Player
     }
 
     /// <summary>A lying gun that was taken is hidden and brought back later by its pick-up refresh.</summary>
-    partial void RefreshPickUp(Weapon gun);
+    static void RefreshPickUp(Weapon gun)
+    {
+        var refresh = gun.GetComponent<CreateObjRefresh>();
+        if (refresh != null) refresh.Refresh();
+    }
 
     /// <summary>Changes the weight of an animator layer, while such changes are allowed.</summary>
     public void ChangeLayerWeight(int a, float b)

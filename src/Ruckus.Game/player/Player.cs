@@ -207,6 +207,8 @@ public partial class Player : Behaviour
         nowUsingEquipList = [];
         Random.InitState(Random.Range(1, 10));
         canChangeWeapon = true;
+        // Drawn between its last two steps, so the body glides at any display rate.
+        transform.interpolate = true;
         CheckTemplateParts();
     }
 

@@ -29,6 +29,28 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_copied_template_whose_body_comes_before_its_trigger_still_meets_colliders()
+    {
+        var host = Kit.Host();
+        Kit.Box(new Vector3(0, 0, 3), name: "post");
+        var template = TemplateReader.ReadOrThrow("""
+        { "name": "shot", "components": [
+            { "type": "Rigidbody", "isKinematic": true, "useGravity": false },
+            { "type": "SphereCollider", "isTrigger": true, "radius": 0.2 } ] }
+        """, "shot");
+        var shot = EngineObject.Instantiate(template, new Vector3(0, 0, -3), Quaternion.Identity);
+        var log = shot.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 60; i++)
+        {
+            shot.transform.position += new Vector3(0, 0, 0.2f);
+            host.Step();
+        }
+
+        Assert.Matches(@"^TriggerEnter:post TriggerStay:postx\d+ TriggerExit:post$", log.Folded());
+    }
+
+    [Fact]
     public void A_kinematic_trigger_moved_by_its_transform_meets_static_colliders()
     {
         var host = Kit.Host();

@@ -3,6 +3,6 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>An equipment piece (being completed).</summary>
-public class Equip : Behaviour
+public partial class Equip : Behaviour
 {
 }
