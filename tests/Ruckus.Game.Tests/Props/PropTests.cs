@@ -106,7 +106,7 @@ public sealed class PropTests : RoleFixture
         var gm = StartGameScene();
         var car = gm.nowMap!.GetComponentInChildren<Car>()!;
         Assert.Equal(5, car.waypoints.Count);
-        var crate = Place("templates/props/crate", car.waypoints[0] + new Vector3(0f, 0.5f, 10f)).GetComponent<Wooden>()!;
+        var crate = Place("templates/props/crate", car.waypoints[0] + new Vector3(10f, 0.5f, 0f)).GetComponent<Wooden>()!;
         var start = car.transform.position;
         host.RunSeconds(1f);
         Assert.True(Vector3.Distance(start, car.transform.position) > 20f);
