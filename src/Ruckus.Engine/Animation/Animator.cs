@@ -144,10 +144,12 @@ public sealed class Animator : Behaviour
 
     // ---- parameters ----
 
-    int Param(string name, AnimatorParameterType want)
+    int Param(string name, AnimatorParameterType want) => Param(StringToHash(name), want);
+
+    int Param(int id, AnimatorParameterType want)
     {
         if (_built != runtimeAnimatorController) Build();
-        if (_paramByHash.TryGetValue(StringToHash(name), out int i) && (_types[i] == want || want == AnimatorParameterType.Float && _types[i] == AnimatorParameterType.Int)) return i;
+        if (_paramByHash.TryGetValue(id, out int i) && (_types[i] == want || want == AnimatorParameterType.Float && _types[i] == AnimatorParameterType.Int)) return i;
         return -1;
     }
 
@@ -159,6 +161,16 @@ public sealed class Animator : Behaviour
     public void SetInteger(string name, int value) { int i = Param(name, AnimatorParameterType.Int); if (i >= 0) _values[i] = value; }
     public int GetInteger(string name) { int i = Param(name, AnimatorParameterType.Int); return i >= 0 ? (int)_values[i] : 0; }
     public float GetFloat(string name) { int i = Param(name, AnimatorParameterType.Float); return i >= 0 ? _values[i] : 0f; }
+
+    /// <summary>The float parameter whose <see cref="StringToHash"/> id is <paramref name="id"/> (0 when there is none).</summary>
+    public float GetFloat(int id) { int i = Param(id, AnimatorParameterType.Float); return i >= 0 ? _values[i] : 0f; }
+
+    /// <summary>Sets a float parameter by its <see cref="StringToHash"/> id, for callers that set it every frame.</summary>
+    public void SetFloat(int id, float value)
+    {
+        int i = Param(id, AnimatorParameterType.Float);
+        if (i >= 0 && float.IsFinite(value)) { _values[i] = value; _dampVelocity[i] = 0f; }
+    }
 
     public void SetFloat(string name, float value)
     {

@@ -464,6 +464,9 @@ public class Transform : Component, IEnumerable<Transform>
         for (int i = 0; i < list.Count; i++) list[i].MarkDirty();
     }
 
+    // Computes the cached world pose now if it is stale (before workers read it side by side).
+    internal void SettleWorld() => EnsureWorld();
+
     void EnsureWorld()
     {
         if (!_dirty) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 
 namespace Ruckus.Engine;
@@ -9,19 +10,32 @@ namespace Ruckus.Engine;
 /// </summary>
 internal sealed class LayerFilter : IBroadPhaseFilter
 {
-    // Called for every candidate pair in every step, so the common answer comes from the two shapes alone.
+    // Called for every overlapping candidate pair in every step, so the common answer comes from the two shapes
+    // alone, read straight off the shape object the solver has just touched (no interface cast or call).
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        long fa = sa.filter, fb = sb.filter;
+        if (!TryWord(proxyA, out long fa) || !TryWord(proxyB, out long fb)) return true;
         int wa = (int)fa, wb = (int)fb;
         int either = wa | wb;
         if ((either & FilterWord.Trigger) != 0) return false;
         if (!Physics.layerMatrixIsDefault && !Physics.LayersCollide(wa & FilterWord.LayerMask, wb & FilterWord.LayerMask)) return false;
-        if ((either & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(sa.owner, sb.owner);
+        if ((either & FilterWord.Slow) != 0) return PhysicsWorld.MayCollide(((IColliderShape)proxyA).owner, ((IColliderShape)proxyB).owner);
         // Ragdoll limbs meet each other all the time: the joined pairs are one set lookup on the two body ids.
         if ((wa & wb & FilterWord.Jointed) != 0) return !PhysicsWorld.AreJointed((int)(fa >> 32), (int)(fb >> 32));
         return true;
+    }
+
+    // The shapes are our few sealed classes: comparing the exact type is cheaper than an interface cast.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool TryWord(IDynamicTreeProxy p, out long word)
+    {
+        var t = p.GetType();
+        if (t == typeof(ColliderCapsule)) { word = Unsafe.As<ColliderCapsule>(p).filterWord; return true; }
+        if (t == typeof(ColliderBox)) { word = Unsafe.As<ColliderBox>(p).filterWord; return true; }
+        if (t == typeof(ColliderSphere)) { word = Unsafe.As<ColliderSphere>(p).filterWord; return true; }
+        if (p is IColliderShape s) { word = s.filter; return true; }
+        word = 0;
+        return false;
     }
 }
 

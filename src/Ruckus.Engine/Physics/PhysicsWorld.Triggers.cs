@@ -20,8 +20,10 @@ internal static partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    static void GatherTriggers()
+    static void GatherTriggers(ListenerMask listening)
     {
+        // Nobody listens for triggers and no overlap is pending an exit: the search would find nothing to tell.
+        if ((listening & ListenerMask.Trigger) == 0 && s_triggerList.Count == 0) return;
         var triggers = s_triggers;
         if (triggers.Count > 0 || s_triggerList.Count > 0)
         {

@@ -37,18 +37,8 @@ internal static partial class PhysicsWorld
     static World CreateWorld()
     {
         s_filterInstalled = false;
-        var w = new World { Gravity = Physics.gravity.ToJ() };
-        w.DynamicTree.Filter = s_treeFilter;
-        return w;
+        return new World { Gravity = Physics.gravity.ToJ() };
     }
-
-    // Trigger shapes never become candidate pairs of the solver: their overlaps are found by the trigger pass,
-    // and every candidate pair costs the solver's narrow phase a visit on every step. The tree asks this only
-    // when two boxes start to overlap; a collider that turns into a trigger (or back) gets new shapes.
-    static readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> s_treeFilter = (a, b) =>
-        World.DefaultDynamicTreeFilter(a, b) && !IsTriggerShape(a) && !IsTriggerShape(b);
-
-    static bool IsTriggerShape(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy is IColliderShape { owner.isTrigger: true };
 
     internal static void Reset()
     {
@@ -376,22 +366,68 @@ internal static partial class PhysicsWorld
             foreach (var b in s_pendingNext) if (b.jb.IsValid) b.ApplyPending(dt);
             s_pendingNext.Clear();
             var bodies = s_bodies;
+            var listening = ListenerMask.None;
             for (int i = 0; i < bodies.Count; i++)
-                if (bodies[i].PreStep(dt)) i--;
+            {
+                var b = bodies[i];
+                if (b.PreStep(dt)) { i--; continue; }
+                listening |= b.listeners;
+            }
             Joint.PreStepAll();
 
             w.Step(dt, Physics.multithreaded);
 
-            var dynamic = s_dynamic;
-            for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();
+            WriteBack();
             GatherCollisions();
-            GatherTriggers();
+            GatherTriggers(listening);
             Joint.CheckBreaks(dt);
         }
         finally
         {
             s_stepping = false;
         }
+    }
+
+    // Below this many bodies the write-back is not worth handing to the worker threads.
+    const int ParallelWriteBackMin = 256;
+    static readonly Action<Jitter2.Parallelization.Parallel.Batch> s_writeBackBatch = WriteBackBatch;
+
+    /// <summary>
+    /// Moves the transforms of the bodies the step moved. Parents are written before children; with the solver
+    /// on worker threads, the bodies of one hierarchy depth (none of them above another) are written in parallel.
+    /// </summary>
+    static void WriteBack()
+    {
+        var dynamic = s_dynamic;
+        if (!Physics.multithreaded || dynamic.Count < ParallelWriteBackMin)
+        {
+            for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();
+            return;
+        }
+        int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+        for (int start = 0; start < dynamic.Count;)
+        {
+            int depth = dynamic[start].depth;
+            int end = start + 1;
+            while (end < dynamic.Count && dynamic[end].depth == depth) end++;
+            if (end - start < ParallelWriteBackMin)
+            {
+                for (int i = start; i < end; i++) dynamic[i].PostStep();
+            }
+            else
+            {
+                // Parents' world matrices are settled first, so that no two workers compute the same one.
+                for (int i = start; i < end; i++) dynamic[i].transform.parent?.SettleWorld();
+                Jitter2.Parallelization.Parallel.ForBatch(start, end, threads, s_writeBackBatch, true);
+            }
+            start = end;
+        }
+    }
+
+    static void WriteBackBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var dynamic = s_dynamic;
+        for (int i = batch.Start; i < batch.End; i++) dynamic[i].PostStep();
     }
 
     /// <summary>Brings bodies in line with transforms moved since the last step, so that queries see them.</summary>

@@ -30,19 +30,22 @@ internal static class FilterWord
 internal sealed class ColliderBox(Collider owner, JVector size) : BoxShape(size), IColliderShape
 {
     public Collider owner { get; } = owner;
-    public long filter { get; set; }
+    public long filterWord;
+    public long filter { get => filterWord; set => filterWord = value; }
 }
 
 internal sealed class ColliderSphere(Collider owner, float radius) : SphereShape(radius), IColliderShape
 {
     public Collider owner { get; } = owner;
-    public long filter { get; set; }
+    public long filterWord;
+    public long filter { get => filterWord; set => filterWord = value; }
 }
 
 internal sealed class ColliderCapsule(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderShape
 {
     public Collider owner { get; } = owner;
-    public long filter { get; set; }
+    public long filterWord;
+    public long filter { get => filterWord; set => filterWord = value; }
 }
 
 internal sealed class ColliderHull(Collider owner, ReadOnlySpan<JVector> points) : PointCloudShape(points), IColliderShape

@@ -134,6 +134,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AFloatSetByItsHashIsTheFloatOfThatName()
+    {
+        new HeadlessHost();
+        var (a, _) = Make();
+        int id = Animator.StringToHash("moveSpeed");
+        a.SetFloat(id, 0.4f);
+        Assert.Equal(0.4f, a.GetFloat("moveSpeed"));
+        a.SetFloat("moveSpeed", 0.9f);
+        Assert.Equal(0.9f, a.GetFloat(id));
+        a.SetFloat(Animator.StringToHash("noSuchParameter"), 3f);
+        a.SetFloat(id, float.NaN);
+        Assert.Equal(0.9f, a.GetFloat(id));
+        Assert.Equal(0f, a.GetFloat(Animator.StringToHash("noSuchParameter")));
+    }
+
+    [Fact]
     public void DampedFloatStandsStillWhileTheGameIsPaused()
     {
         new HeadlessHost();

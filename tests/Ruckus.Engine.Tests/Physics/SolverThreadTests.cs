@@ -69,4 +69,35 @@ public class SolverThreadTests
         Assert.True(single[3].Y < 4.5f, "the hinge did not swing");
         Assert.True(single[4].Z > 1f, "the slider did not slide");
     }
+
+    // Bodies that touch nothing come out of a step the same however it is threaded, so the write-back of a
+    // crowd too big for one thread can be checked to the bit: every transform, under a parent that just moved.
+    static Vector3[] FallingCrowd(bool threaded)
+    {
+        var host = Kit.Host();
+        P.multithreaded = threaded;
+        var holder = new GameObject("holder").transform;
+        var bodies = new List<Transform>();
+        for (int i = 0; i < 300; i++)
+        {
+            var go = Kit.Sphere(new Vector3(i % 20 * 3f, 10f + i / 20 * 3f, 0f), 0.4f, body: true, name: $"ball {i}");
+            go.transform.SetParent(holder, true);
+            go.GetComponent<Rigidbody>()!.angularVelocity = new Vector3(0f, 0.01f * i, 0f);
+            bodies.Add(go.transform);
+        }
+        host.Step(5);
+        holder.position = new Vector3(0f, 1f, 0f);
+        host.Step(5);
+        return bodies.Select(t => t.position).Concat(bodies.Select(t => t.forward)).ToArray();
+    }
+
+    [Fact]
+    public void A_crowd_of_bodies_is_written_back_the_same_by_the_worker_threads_as_by_one()
+    {
+        var single = FallingCrowd(threaded: false);
+        var threaded = FallingCrowd(threaded: true);
+        Assert.Equal(single, threaded);
+        // lifted 1 m with its holder, and falling meanwhile
+        Assert.InRange(single[0].Y, 10.5f, 10.98f);
+    }
 }

@@ -198,4 +198,20 @@ public class TriggerTests
         Assert.Contains("TriggerEnter:bolt", gate.lines);
         Assert.True(bolt.transform.position.Z > 10f);
     }
+
+    [Fact]
+    public void Overlaps_nobody_listens_for_are_not_tracked_and_a_late_listener_hears_the_enter()
+    {
+        var host = Kit.Host();
+        var zone = Kit.Box(Vector3.Zero, new Vector3(2, 2, 2), name: "zone", trigger: true);
+        var ball = Kit.Sphere(Vector3.Zero, 0.25f, body: true, name: "ball");
+        ball.GetComponent<Rigidbody>()!.useGravity = false;
+        host.Step(5);
+        Assert.Equal(0, PhysicsWorld.triggerPairCount);
+
+        var log = zone.AddComponent<ContactLog>();
+        host.Step(3);
+        Assert.Matches(@"^TriggerEnter:ball TriggerStay:ballx\d+$", log.Folded());
+        Assert.Equal(1, PhysicsWorld.triggerPairCount);
+    }
 }

@@ -117,3 +117,80 @@ public sealed class PlayerMovementTests : PlayerFixture
         Assert.InRange(Vector3.Distance(Flat(from), Flat(player.transform.position)), 0f, 0.01f);
     }
 }
+
+/// <summary>The long run: the stick held far forward for over a second, the gun on the back, and its ends.</summary>
+public sealed class LongRunTests : PlayerFixture
+{
+    void Report(Player player, Vector2 value, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Frame - 1e-4f);
+        HoldStick(value);
+        for (var i = 0; i < frames; i++)
+        {
+            player.ShiftLongRun(true, value);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void Over_a_second_at_full_forward_starts_the_run_with_the_gun_on_the_back_and_letting_go_brings_the_aim_back_0_801_s_later()
+    {
+        var player = StartRound();
+        var gun = player.nowUsingNormalWeapon!;
+        Report(player, new Vector2(0f, 1f), 1f - 2 * Frame);
+        Assert.False(player.isLongShift);
+        Report(player, new Vector2(0f, 1f), 3 * Frame);
+        Assert.True(player.isLongShift);
+        Assert.Equal(Player.PoseLongRun, player.ani!.GetInteger(Player.PoseStateParam));
+        Assert.Equal(0f, player.ani.GetLayerWeight(1));
+        Assert.False(player.aimIK!.enabled);
+        Assert.Same(player.weaponNode, gun.transform.parent);
+        Report(player, new Vector2(0f, 1f), 0.25f);
+        Assert.Same(player.backGunRunTrans, gun.transform.parent);
+        // The run steers straight ahead whatever the stick's small sideways part.
+        Assert.Equal(new Vector3(0f, 0f, 3.8f), player.JumpNode!.localPosition);
+
+        player.ShiftLongRun(false, Vector2.Zero);
+        HoldStick(Vector2.Zero);
+        Assert.False(player.isLongShift);
+        Assert.Same(player.weaponNode, gun.transform.parent);
+        Assert.Equal(Player.PoseGunReady, player.ani.GetInteger(Player.PoseStateParam));
+        host.RunSeconds(0.801f - 3 * Frame);
+        Assert.False(player.aimIK.enabled);
+        host.Step(4);
+        Assert.True(player.aimIK.enabled);
+        Assert.Equal(1f, player.ani.GetLayerWeight(1));
+    }
+
+    [Fact]
+    public void A_report_below_0_9_forward_starts_the_second_over()
+    {
+        var player = StartRound();
+        Report(player, new Vector2(0f, 1f), 0.8f);
+        Report(player, new Vector2(0.3f, 0.85f), Frame);
+        Assert.Equal(0f, player.longRunHoldTime);
+        Report(player, new Vector2(0f, 1f), 0.8f);
+        Assert.False(player.isLongShift);
+    }
+
+    [Fact]
+    public void Pressing_the_fire_stick_during_a_run_ends_the_run()
+    {
+        var player = StartRound();
+        Report(player, new Vector2(0f, 1f), 1.1f);
+        Assert.True(player.isLongShift);
+
+        player.AtkEx(true);
+
+        Assert.False(player.isLongShift);
+        Assert.Same(player.weaponNode, player.nowUsingNormalWeapon!.transform.parent);
+    }
+
+    [Fact]
+    public void Without_a_gun_there_is_no_long_run()
+    {
+        var player = StartRound(r => r.playerSaveData.weaponType = WeaponType.emepty);
+        Report(player, new Vector2(0f, 1f), 1.5f);
+        Assert.False(player.isLongShift);
+    }
+}

@@ -26,6 +26,9 @@ public class SceneUI : UI
     // The layout's buttons.
     public Button? closeButton;
 
+    // A saved map without a cell is told once, not at every opening.
+    string? _reportedMap;
+
     protected override void Awake()
     {
         sceneItemList = [];
@@ -95,7 +98,11 @@ public class SceneUI : UI
         var saved = SavedMapId;
         var found = sceneItemList.FindIndex(c => c.mapId == saved);
         if (found >= 0) SceneItem(found);
-        else Log.Warning($"SceneUI: the saved map '{saved}' has no cell; the selection stays where it was");
+        else if (_reportedMap != saved)
+        {
+            _reportedMap = saved;
+            Log.Warning($"SceneUI: the saved map '{saved}' has no cell; the selection stays where it was");
+        }
     }
 
     /// <summary>Replaces the preview with the chosen cell's map.</summary>
