@@ -14,6 +14,7 @@ internal static class Program
         [SampleScene.Name] = SampleScene.Build,
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
         [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
+        [SlicingDemoScene.Name] = SlicingDemoScene.Build,
     };
 
     static int Main(string[] args)
