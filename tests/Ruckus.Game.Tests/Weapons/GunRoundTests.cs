@@ -124,4 +124,40 @@ public sealed class GunRoundTests : PlayerFixture
         // It hangs right at the hold point, not at wherever it lay when the hold began.
         Assert.True(Vector3.Distance(part.position, gm.gravityNode.position) < 0.5f, $"the part hangs at {part.position}, the hold point stands at {gm.gravityNode.position}");
     }
+
+    [Fact]
+    public void A_rocket_that_bursts_a_role_slows_the_game_to_a_fifth_for_0_51_s_of_game_time()
+    {
+        var player = StartWith(WeaponType.rocket);
+        var at = player.transform.position + player.transform.forward * 8f;
+        gm.nowMap!.AddNpc("monster_demon", at);
+        var role = gm.nowMap.createRoleList[^1];
+        host.RunSeconds(0.5f);
+        role.hp = 10;
+        var aim = role.transform.position + Vector3.UnitY;
+        player.firePos!.LookAt(aim);
+        player.Atk();
+        var slowed = false;
+        for (var i = 0; i < 120 && !slowed; i++)
+        {
+            host.Step();
+            slowed = Time.timeScale == 0.2f;
+        }
+        Assert.True(role.isBroken, $"the role at {role.transform.position} has {role.hp} hp");
+        Assert.True(slowed);
+        Assert.False(player.canUpdateCamC);
+        // The player's own hand-over runs every frame with the gun out; it must not take the camera back meanwhile.
+        for (var i = 0; i < 150; i++)
+        {
+            host.Step();
+            Assert.False(gm.mainCamC!.enabled);
+            Assert.False(player.canUpdateCamC);
+        }
+        Assert.Equal(0.2f, Time.timeScale);
+        host.RunSeconds(0.1f);
+        Assert.Equal(1f, Time.timeScale);
+        host.RunSeconds(0.6f);
+        Assert.True(player.canUpdateCamC);
+        Assert.True(gm.mainCamC!.enabled);
+    }
 }
