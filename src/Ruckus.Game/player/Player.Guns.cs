@@ -261,7 +261,7 @@ public partial class Player
     void EndObjectEdit(GameUI? ui)
     {
         if (ui == null || !ui.isEditorCreateObjMode) return;
-        if (nowUsingNormalWeapon != null) nowUsingNormalWeapon.Fire();
+        if (nowUsingNormalWeapon is WeaponCreateObj placer) placer.Drop();
     }
 
     /// <summary>A lying gun that was taken is hidden and brought back later by its pick-up refresh.</summary>

@@ -245,7 +245,7 @@ public partial class Player
         isLongShift = true;
         if (nowUsingNormalWeapon is WeaponCreateObj placer && ui != null && ui.isEditorCreateObjMode)
         {
-            placer.Fire();
+            placer.Drop();
             placer.hitObj1 = null;
         }
         if (ui != null && ui.changeWeaponParent != null) ui.changeWeaponParent.SetActive(false);

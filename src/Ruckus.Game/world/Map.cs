@@ -244,7 +244,7 @@ public partial class Map : Behaviour
         if (gun == null) return;
         if (gun.hitObj1 != null) DestroyImmediate(gun.hitObj1.gameObject);
         gun.hitObj1 = null;
-        gun.Fire();
+        gun.Drop();
 
         // Which list is searched follows the gun's mode, not the kind of object that was deleted.
         if (p.isCreateRole)

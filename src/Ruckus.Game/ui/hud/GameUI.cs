@@ -190,6 +190,7 @@ public partial class GameUI : UI
         Bind(_storeButton, OpenStoreClick);
         Bind(_mapButton, OpenSceneClick);
         Bind(_createObjButton, OpenCreateObjClick);
+        BindPanelButtons();
     }
 
     static void Bind(Button? button, Action operation)

@@ -1,8 +1,0 @@
-using Ruckus.Engine;
-
-namespace Ruckus.Game;
-
-public partial class CreateObjChild : Behaviour
-{
-    public CreateObjFather? father;
-}

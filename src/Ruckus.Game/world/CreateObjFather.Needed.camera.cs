@@ -1,6 +1,0 @@
-namespace Ruckus.Game;
-
-public partial class CreateObjFather
-{
-    public void SetOutLineVisible(bool value) { }
-}
