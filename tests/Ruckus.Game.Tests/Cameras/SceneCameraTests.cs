@@ -22,5 +22,9 @@ public sealed class SceneCameraTests : WorldFixture
         Assert.Same(gm.mainCamC, gm.noise);
         // The guns joint held roles to the hold point, so it carries a body of its own that nothing moves but them.
         Assert.True(gm.gravityNode!.GetComponent<Rigidbody>() is { isKinematic: true });
+        // The crosshair the player sees hangs under the node the aim ray is cast through, so hiding that node
+        // (the orbit camera, the close-up) hides the crosshair.
+        Assert.NotNull(gm.starUI);
+        Assert.True(gm.gameUI!.shootStar!.transform.IsChildOf(gm.starUI!.transform));
     }
 }

@@ -54,7 +54,9 @@ public class CameraShake : Behaviour
         }
     }
 
-    internal static void ResetShared()
+    static CameraShake() => GameReset.Register(ResetShared);
+
+    static void ResetShared()
     {
         shakeDuration = 0f;
         shakeAmount = 0.7f;
