@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using Ruckus.Engine;
+using Ruckus.Game;
+
+namespace Ruckus.Desktop.Tests.Window;
+
+/// <summary>Screens in the real window, driven by real X input: the store road (open, buy a gun with a click, hold it) and the game-over collect.</summary>
+public class ScreenWindowTests
+{
+    // Places on the 1280 x 720 window, from its upper-left corner, as the display and store templates lay them out.
+    static readonly (int x, int y) StoreButton = (70, 66), GunTab = (1010, 169), AkCell = (630, 320), ActionButton = (280, 630);
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void A_gun_is_bought_with_clicks_in_the_store_and_the_player_holds_it()
+    {
+        Assert.True(RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
+        string data = Directory.CreateTempSubdirectory("ruckus-store-window-").FullName;
+        // A player past the first-play lessons, so the display shows its store button.
+        var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
+        Assert.True(new DataStore(data).Save(GameSet.UserDataKey, record));
+
+        using var game = Launch(data, "--trace-play --frames 5000", out var output, out var shown, out _);
+        try
+        {
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(90)), "the display never opened:\n" + output);
+            var window = WindowOf(game);
+            Thread.Sleep(500);
+
+            Click(window, StoreButton);
+            Thread.Sleep(1000);
+            Click(window, GunTab);
+            Thread.Sleep(800);
+            Click(window, AkCell);
+            Thread.Sleep(800);
+            Click(window, ActionButton);
+
+            UserData? saved = null;
+            var deadline = DateTime.UtcNow.AddSeconds(15);
+            while (DateTime.UtcNow < deadline)
+            {
+                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
+                if (saved is not null && saved.coin != 1000) break;
+                Thread.Sleep(200);
+            }
+            Assert.NotNull(saved);
+            Assert.True(saved.coin == 400, $"the balance is {saved.coin} after buying the 600-coin AK:\n{output}");
+            Assert.Contains(saved.weaponList, w => w.weaponType == WeaponType.ak);
+            Assert.Equal(WeaponType.ak, saved.playerSaveData.weaponType);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void The_game_over_screens_collect_button_pays_the_poor_round_and_the_round_starts_again()
+    {
+        Assert.True(RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
+        string data = Directory.CreateTempSubdirectory("ruckus-over-window-").FullName;
+        var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
+        Assert.True(new DataStore(data).Save(GameSet.UserDataKey, record));
+        using var game = Launch(data, "--trace-play --lose-after 3 --frames 5000", out var output, out var shown, out var lost);
+        try
+        {
+            Assert.True(lost.Wait(TimeSpan.FromSeconds(90)), "the loss was never reported:\n" + output);
+            var window = WindowOf(game);
+            // The screen opens 1.1 s after the report and pops in over 0.3 s.
+            Thread.Sleep(2000);
+            shown.Reset();
+            Click(window, CollectButton);
+
+            UserData? saved = null;
+            var deadline = DateTime.UtcNow.AddSeconds(15);
+            while (DateTime.UtcNow < deadline)
+            {
+                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
+                if (saved is not null && saved.coin != 1000) break;
+                Thread.Sleep(200);
+            }
+            Assert.NotNull(saved);
+            // No kills: the round costs 290 coins.
+            Assert.True(saved.coin == 710, $"the balance is {saved.coin} after collecting a round without kills:\n{output}");
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(30)), "the display did not open again after the loading cover:\n" + output);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static readonly (int x, int y) CollectButton = (390, 510);
+
+    static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(DesktopDll())!,
+        };
+        start.Environment["RUCKUS_DATA_DIR"] = data;
+        var game = Process.Start(start)!;
+        var text = new System.Text.StringBuilder();
+        var isShown = new ManualResetEventSlim(false);
+        var isLost = new ManualResetEventSlim(false);
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (text) text.AppendLine(e.Data);
+            if (e.Data.Contains("shown True", StringComparison.Ordinal)) isShown.Set();
+            if (e.Data.Contains("reported lost", StringComparison.Ordinal)) isLost.Set();
+        };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        output = text;
+        shown = isShown;
+        lost = isLost;
+        return game;
+    }
+
+    static string WindowOf(Process game)
+    {
+        var window = RunTool("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
+        return window!;
+    }
+
+    static void Click(string window, (int x, int y) at)
+    {
+        RunTool("xdotool", $"mousemove --window {window} {at.x} {at.y}");
+        Thread.Sleep(100);
+        RunTool("xdotool", "mousedown 1");
+        Thread.Sleep(120);
+        RunTool("xdotool", "mouseup 1");
+    }
+
+    static (int exit, string output) RunTool(string tool, string arguments)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, text); }
+            return (p.ExitCode, text);
+        }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            return (-1, ex.Message);
+        }
+    }
+
+    static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    static string DesktopDll()
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
+            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
+        Assert.True(File.Exists(beside), "the desktop app is not built");
+        return beside;
+    }
+}
