@@ -191,6 +191,8 @@ public partial class GameUI : UI
         Bind(_mapButton, OpenSceneClick);
         Bind(_createObjButton, OpenCreateObjClick);
         BindPanelButtons();
+        BindSkillInfo(skillInfoBtn);
+        BindSkillInfo(jetSkillInfoBtn);
     }
 
     static void Bind(Button? button, Action operation)

@@ -1,8 +1,0 @@
-namespace Ruckus.Game;
-
-public partial class Player
-{
-    public void ChangeCloth(string? id) { }
-
-    public void ChangeCoatColor(string? id) { }
-}
