@@ -16,11 +16,13 @@ public sealed class PropTests : RoleFixture
     }
 
     /// <summary>A moving body on <paramref name="layer"/> (moving things are what triggers meet).</summary>
-    static GameObject Mover(string name, string layer, Vector3 at, Vector3 size)
+    static GameObject Mover(string name, string layer, Vector3 at, Vector3 size, bool trigger = true)
     {
         var go = new GameObject(name) { layer = LayerMask.NameToLayer(layer) };
         go.transform.position = at;
-        go.AddComponent<BoxCollider>().size = size;
+        var box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = trigger;
         go.AddComponent<Rigidbody>().isKinematic = true;
         return go;
     }
@@ -41,7 +43,8 @@ public sealed class PropTests : RoleFixture
         Assert.True(crate.bigNode.activeSelf);
         EngineObject.Destroy(other);
 
-        Mover("Breaker", GameLayers.CrateBreak, new Vector3(0f, 0.5f, 10f), Vector3.One);
+        // The car's bumper is such a trigger on the breaking layer.
+        Mover("Bumper", GameLayers.CrateBreak, new Vector3(0f, 0.5f, 10f), Vector3.One);
         host.Step(2);
         Assert.False(crate.bigNode.activeSelf);
         Assert.True(crate.partNode.activeSelf);
@@ -56,6 +59,23 @@ public sealed class PropTests : RoleFixture
         host.Step(2);
         Assert.True(piece.velocity.Z > 0.01f, $"piece at {piece.velocity}");
         Assert.Equal(2, AudioLog.CountOf("crate_break"));
+    }
+
+    [Fact]
+    public void A_body_of_the_breaking_layer_falling_onto_a_crate_breaks_it_and_the_broken_crate_no_longer_stands_in_the_way()
+    {
+        StartRound();
+        var crate = Place("templates/props/crate", new Vector3(0f, 0.5f, 10f)).GetComponent<Wooden>()!;
+        var rock = new GameObject("Rock") { layer = LayerMask.NameToLayer(GameLayers.CrateBreak) };
+        rock.transform.position = new Vector3(0f, 3f, 10f);
+        rock.AddComponent<SphereCollider>().radius = 0.3f;
+        rock.AddComponent<Rigidbody>().mass = 5f;
+        host.RunSeconds(1f);
+        Assert.False(crate.bigNode!.activeSelf);
+
+        // The box of the whole crate stays for later contacts and blasts, but stands in nobody's way now.
+        Assert.True(crate.GetComponent<BoxCollider>()!.isTrigger);
+        Assert.True(crate.partNode!.activeSelf);
     }
 
     [Fact]
