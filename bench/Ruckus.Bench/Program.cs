@@ -12,6 +12,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["camera"] = CameraBench.Run,
     ["hud"] = HudBench.Run,
     ["slicing"] = SlicingBench.Run,
+    ["skills"] = SkillsBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

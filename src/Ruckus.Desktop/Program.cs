@@ -15,6 +15,7 @@ internal static class Program
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
         [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
         [SlicingDemoScene.Name] = SlicingDemoScene.Build,
+        [FightDemo.Name] = FightDemo.Build,
         [RootMotionDemoScene.Name] = RootMotionDemoScene.Build,
     };
 

@@ -54,6 +54,8 @@ static class RagdollBench
         Stats.Print("ragdolls_raw_single_step_ms_p50", raw50);
         Stats.Print("ragdolls_wrapper_ratio", ours50 / raw50);
         Stats.Print("ragdolls_100_single_step_alloc_bytes", Stats.AllocatedPerRun(() => Engine.Physics.Simulate(Step), 10, Samples));
+        // The library's own growth (contact records, per-thread scratch) for comparison.
+        Stats.Print("ragdolls_raw_single_step_alloc_bytes", Stats.AllocatedPerRun(() => raw.Step(Step, false), 10, Samples));
 
         // The official figures: the engine as the window runs it (worker threads on where the machine has the
         // cores), against the library stepped the same way.
@@ -72,6 +74,7 @@ static class RagdollBench
         Stats.Print("ragdolls_raw_step_ms_p50", raw50);
         Stats.Print("ragdolls_default_wrapper_ratio", ours50 / raw50);
         Stats.Print("ragdolls_100_step_alloc_bytes", Stats.AllocatedPerRun(() => Engine.Physics.Simulate(Step), 10, Samples));
+        Stats.Print("ragdolls_raw_step_alloc_bytes", Stats.AllocatedPerRun(() => raw.Step(Step, threadedByDefault), 10, Samples));
         Stats.Print("ragdolls_lying_fraction", puppets.Count(p => p.rootBody!.position.Y < 0.5f) / (double)puppets.Count);
 
         // Whole frames (one fixed step each): the puppets also pose the bones from their bodies.

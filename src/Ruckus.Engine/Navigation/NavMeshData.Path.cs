@@ -166,7 +166,9 @@ public sealed partial class NavMeshData
     // Everything in a convex polygon is seen from a root on or inside it. A corner root only looks past the
     // corner: into the half-plane on the given side of its way in (wayIn), where
     // the blocked cell is, since a taut path bends only round what it wraps.
-    void ExpandFromPoint(int parent, Vector3 root, float g, int p, Vector2 wayIn = default, float side = 0f)
+    // A point root lying on a border (the start or a link's exit placed there) stands in the polygon beyond
+    // as well; `from` and `depth` keep that hand-over from walking back and forth round a shared vertex.
+    void ExpandFromPoint(int parent, Vector3 root, float g, int p, Vector2 wayIn = default, float side = 0f, int from = -1, int depth = 0)
     {
         Vector2 r = Flat(root);
         for (int j = segStart[p]; j < segStart[p + 1]; j++)
@@ -179,6 +181,11 @@ public sealed partial class NavMeshData
             {
                 TurnAlong(segCorner[j], r, g, parent, wayIn, side);
                 TurnAlong(segCorner[NextSeg(p, j)], r, g, parent, wayIn, side);
+                if (side == 0f && to >= 0 && to != from && depth < 4 && InMask(_mask, _area[to]) && OnSegment(r, sa, sb))
+                {
+                    _polyStamp[to] = _searchStamp;
+                    ExpandFromPoint(parent, root, g, to, default, 0f, p, depth + 1);
+                }
                 continue;
             }
             if (side != 0f)
@@ -262,6 +269,14 @@ public sealed partial class NavMeshData
             Vector3 entry = _lnReverse[ln] ? link.end : link.start;
             if (Sees(r, a, ab, Flat(entry))) TakeLink(ln, i, node.root, node.g);
         }
+    }
+
+    // Whether r, already known to be in line with the edge, lies between its ends.
+    static bool OnSegment(Vector2 r, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = Vector2.Dot(r - a, ab);
+        return t >= -Eps && t <= ab.LengthSquared() + Eps;
     }
 
     // A corner seen straight along a border line from root r (within a corner root's half-plane, if any).

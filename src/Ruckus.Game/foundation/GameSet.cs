@@ -58,7 +58,17 @@ public sealed partial class GameSet
         if (state && videoAdCallback is not null) videoAdCallback();
     }
 
-    void OnRewardShowFailed() => ShowRoundToast(Localization.Get(AdFailedTerm));
+    void OnRewardShowFailed()
+    {
+        ShowRoundToast(Localization.Get(AdFailedTerm));
+        videoAdShowFailed?.Invoke();
+    }
+
+    /// <summary>
+    /// Raised on the main thread when a rewarded advertisement could not be shown, so a screen that locked its
+    /// buttons while waiting for the reward can offer them again.
+    /// </summary>
+    public event Action? videoAdShowFailed;
 
     // The round's side of the hub (the registered round controller, in world/GameSet.Round.cs) shows toasts and
     // plays the music; without a round nothing is shown or played.

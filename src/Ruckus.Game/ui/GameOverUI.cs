@@ -8,7 +8,8 @@ namespace Ruckus.Game;
 /// The end of a round: shows the round's coin reward and offers to collect it and start over, or to watch an
 /// advertisement and go on with a revived player and a larger reward. The first press of any of the three
 /// buttons locks all three until the screen hides, so no reward is paid twice and a revive never mixes with
-/// a restart.
+/// a restart. An advertisement that cannot be shown gives the buttons back: the player is never left on a
+/// screen whose every button is locked.
 /// </summary>
 public class GameOverUI : UI
 {
@@ -49,6 +50,7 @@ public class GameOverUI : UI
     {
         base.ShowUI(isWin);
         _pressed = false;
+        Listen(GameSet.instance);
         if (loseUI != null) loseUI.gameObject.SetActive(!isWin);
         if (winUI != null) winUI.gameObject.SetActive(isWin);
         var gm = GameSet.instance.gameManager;
@@ -68,7 +70,22 @@ public class GameOverUI : UI
     {
         base.HideUI();
         _pressed = false;
+        Listen(null);
     }
+
+    protected override void OnDestroy() => Listen(null);
+
+    // The hub listened to for failed advertisements while the screen is up; kept so that leaving never creates one.
+    GameSet? _listening;
+
+    void Listen(GameSet? hub)
+    {
+        if (_listening != null) _listening.videoAdShowFailed -= ReleasePress;
+        _listening = hub;
+        if (hub != null) hub.videoAdShowFailed += ReleasePress;
+    }
+
+    void ReleasePress() => _pressed = false;
 
     // The first press wins; later presses of any button wait for the screen to close.
     bool TakePress()

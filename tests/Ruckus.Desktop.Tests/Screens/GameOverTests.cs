@@ -132,4 +132,20 @@ public sealed class GameOverTests : DesktopScreenFixture
         Assert.Equal(1000, Stored()!.coin);
         Assert.Single(gm.TopUINode!.GetComponentsInChildren<ToastUI>());
     }
+
+    [Fact]
+    public void After_a_refused_advertisement_the_buttons_are_offered_again_and_collect_still_pays()
+    {
+        var gm = LoseWith(kills: 12, sdkSettings: """{"rewardOutcome":"showFailed"}""");
+        var screen = Over(gm);
+        Tap(screen.reviveButton!);
+        LetHostAnswer();
+        host.RunSeconds(1f);
+
+        Tap(screen.collectButton!);
+        host.RunSeconds(Flight);
+        Assert.False(screen.isShown);
+        Assert.Equal(1000 + 130, GameSet.instance.userData.coin);
+        Assert.Equal(1000 + 130, Stored()!.coin);
+    }
 }

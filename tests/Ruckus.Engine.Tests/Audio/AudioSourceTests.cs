@@ -313,15 +313,6 @@ public class AudioSourceTests
         }
         host.Step(30); // one-shots end, loops wrap
 
-        // A per-frame allocation shows in every window; a one-off by the runtime (tiering, a type load) in one at most.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(60);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, fewest);
+        Assert.Equal(0, Allocations.Fewest(() => host.Step(60)));
     }
 }

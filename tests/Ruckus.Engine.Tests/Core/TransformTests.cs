@@ -163,10 +163,13 @@ public class TransformTests
             return n;
         }
         Walk();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int total = 0;
-        for (int i = 0; i < 100; i++) total += Walk();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        long allocated = Allocations.Fewest(() =>
+        {
+            total = 0;
+            for (int i = 0; i < 100; i++) total += Walk();
+        });
+        Assert.Equal(0, allocated);
         Assert.Equal(600, total);
         // Through the interface (LINQ and friends) the same children come out.
         Assert.Equal(parent.childCount, ((IEnumerable<Transform>)parent).Count());

@@ -10,8 +10,8 @@ public sealed class BodyTriggerTests : CameraFixture
     {
         var player = BarePlayer();
         var body = new GameObject("Body") { layer = Layer(GameLayers.Player) };
+        player.transform.position = new Vector3(0f, 0f, 50f);
         body.transform.SetParent(player.transform, false);
-        body.transform.position = new Vector3(0f, 0f, 50f);
         var trigger = body.AddComponent<SphereCollider>();
         trigger.radius = 1f;
         trigger.isTrigger = true;
@@ -112,5 +112,34 @@ public sealed class BodyTriggerTests : CameraFixture
         EngineObject.Destroy(part.gameObject);
         host.Step(3);
         Assert.True(boost.lastHitRole == null);
+    }
+
+    static Transform[] Effects(string name) =>
+        Array.FindAll(EngineObject.FindObjectsOfType<Transform>(), t => t.parent == null && t.name.StartsWith(name, StringComparison.Ordinal));
+
+    [Fact]
+    public void A_hit_leaves_blood_just_off_the_part_on_the_players_side_and_a_placed_object_gets_the_impact_only()
+    {
+        var boost = Boost();
+        var role = new GameObject("Role").AddComponent<Role>();
+        var part = Part(role, new Vector3(10f, 0f, 50f));
+        var placed = new GameObject("Placed") { layer = LayerMask.NameToLayer(GameLayers.CreateObj) };
+        placed.transform.position = new Vector3(-10f, 0f, 50f);
+        placed.AddComponent<BoxCollider>();
+        var placedBody = placed.AddComponent<Rigidbody>();
+        placedBody.useGravity = false;
+        host.Step(2);
+
+        MoveTo(part, new Vector3(0.8f, 0f, 50f));
+        host.Step(3);
+        var blood = Assert.Single(Effects(PlayerBoost.BloodEffectId));
+        // On the part's bounds nearest the player, then 0.2 toward the player.
+        Assert.Equal(0.5f - 0.2f, blood.position.X, 2);
+        Assert.Empty(Effects(PlayerBoost.ImpactEffectId));
+
+        MoveTo(placedBody, new Vector3(-0.8f, 0f, 50f));
+        host.Step(3);
+        Assert.Single(Effects(PlayerBoost.ImpactEffectId));
+        Assert.Single(Effects(PlayerBoost.BloodEffectId));
     }
 }

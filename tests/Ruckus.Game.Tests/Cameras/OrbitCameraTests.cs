@@ -52,15 +52,17 @@ public sealed class OrbitCameraTests : CameraFixture
         Assert.False(cc.canPlayDealDrag);
     }
 
-    [Fact]
-    public void A_wall_pulls_the_camera_in_without_firing_and_3_units_away_the_players_frame_pushes_it_out()
+    [Theory]
+    [InlineData("CameraBlock")]
+    [InlineData("Scenery")]
+    public void A_wall_pulls_the_camera_in_without_firing_and_3_units_away_the_players_frame_pushes_it_out(string layer)
     {
         BarePlayer(WeaponType.ak);
         HoldGun();
         host.RunSeconds(0.5f);
         Assert.True(gm.moveOffset_Z <= -4f);
 
-        var wall = Box("Wall", GameLayers.CameraBlock, new Vector3(0f, 0f, 0.8f));
+        var wall = Box("Wall", layer, new Vector3(0f, 0f, 0.8f));
         host.RunSeconds(0.5f);
         Assert.True(cc.canPlayDealDrag2 || cc.tempZ <= 1f);
         Assert.False(cc.canPlayOther);
@@ -204,5 +206,20 @@ public sealed class OrbitCameraTests : CameraFixture
         var drawnGoal = player.transform.drawnPosition + new Vector3(0f, 1.5f, -22f);
         Assert.NotEqual(player.transform.position, player.transform.drawnPosition);
         Assert.True(Vector3.Distance(drawnGoal * 0.8f, cam.position) < 1e-3f);
+    }
+
+    [Fact]
+    public void Touching_the_ground_or_a_role_does_not_pull_the_camera_in()
+    {
+        BarePlayer(WeaponType.ak);
+        HoldGun();
+        host.RunSeconds(0.5f);
+        Box("Ground", GameLayers.Ground, new Vector3(0f, -0.6f, 0f));
+        RoleWithPart(new Vector3(0.5f, 0f, 0f));
+        host.RunSeconds(0.5f);
+        Assert.True(cc.canPlayOther);
+        Assert.Equal(-5f, gm.moveOffset_Z);
+        Assert.Equal(2.2f, cc.tempZ);
+        Assert.Equal(Vector3.Zero, cc.wallPoint);
     }
 }

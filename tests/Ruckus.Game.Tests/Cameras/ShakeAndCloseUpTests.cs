@@ -194,4 +194,19 @@ public sealed class ShakeAndCloseUpTests : CameraFixture
         host.Step();
         Assert.Equal(2.8f + 1.2f * 0.4f, gm.smoothedOffsetY, 4);
     }
+
+    [Fact]
+    public void The_obstacle_probe_pushes_the_follow_offset_away_from_an_obstacle_just_ahead_and_reports_it()
+    {
+        var before = gm.mainCamC!.followOffset;
+        Assert.False(gm.Detect(Vector3.UnitZ, -Vector3.UnitZ));
+        Assert.Equal(before, gm.mainCamC.followOffset);
+
+        Box("Obstacle", GameLayers.CameraObstacle, new Vector3(0f, 0f, 1.2f), 0.5f);
+        host.Step(2);
+        Assert.True(gm.Detect(Vector3.UnitZ, -Vector3.UnitZ));
+        var moved = gm.mainCamC.followOffset - before;
+        Assert.True(moved.Z < 0f && moved.Z >= -0.5f, $"the offset moved by {moved}");
+        Assert.False(gm.Detect(new Vector3(float.NaN, 0f, 0f), Vector3.UnitZ));
+    }
 }

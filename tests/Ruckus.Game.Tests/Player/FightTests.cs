@@ -36,7 +36,11 @@ public sealed class FightTests : RoundPieces
     {
         var player = StartRound();
         var monster = SpawnRole(RoleId(21), player.transform.position + player.transform.forward * 7f);
+        // Placed with the object gun: the next real shot also switches its agent on.
+        player.wakeRolesOnShot = true;
         player.Atk();
+        Assert.False(player.wakeRolesOnShot);
+        Assert.True(monster.agent!.enabled);
         Assert.True(monster.roleAi!.isActive);
 
         Assert.True(host.RunUntil(() => player.hp < 200, 60 * 20), "the monster never hurt the player");

@@ -70,7 +70,7 @@ public abstract class RoundPieces : PlayerFixture
         var go = gm.poolManager!.GetObjectFormPool(key, Vector3.Zero, Quaternion.Identity)!;
         var shell = go.GetComponent<Shell>()!;
         shell.Init(gun.shellSpeed, gun);
-        go.transform.SetPositionAndRotation(from, Rotations.LookRotation(Vector3.Normalize(to - from)));
+        PoolManager.Place(go, from, Rotations.LookRotation(Vector3.Normalize(to - from)));
         return shell;
     }
 

@@ -247,3 +247,42 @@ public sealed class PlayerGunTests : RoundPieces
 
     int ActiveBullets() => EngineObject.FindObjectsOfType<Shell>().Count(s => s is not RocketShell && s.gameObject.activeInHierarchy);
 }
+
+/// <summary>With a gun out, the follow camera takes over again from the orbit camera.</summary>
+public sealed class CameraHandOverTests : PlayerFixture
+{
+    [Fact]
+    public void The_follow_camera_comes_back_0_212_s_after_the_orbit_camera_let_it_go_and_the_crosshair_shows()
+    {
+        var player = StartRound();
+        Assert.True(player.transform.interpolate);
+        var follow = gm.mainCamC!;
+        follow.enabled = false;
+        player.camHandOverDone = false;
+        player.camHandOverStarted = false;
+        gm.starUI!.gameObject.SetActive(false);
+
+        host.Step();
+        Assert.True(player.camHandOverStarted);
+        Assert.True(gm.starUI.gameObject.activeSelf);
+        host.RunSeconds(0.212f - 2 * Frame);
+        Assert.False(follow.enabled);
+        host.Step(3);
+        Assert.True(follow.enabled);
+        Assert.True(player.camHandOverDone);
+    }
+
+    [Fact]
+    public void A_close_up_that_took_the_camera_meanwhile_keeps_it()
+    {
+        var player = StartRound();
+        var follow = gm.mainCamC!;
+        follow.enabled = false;
+        player.camHandOverDone = false;
+        player.camHandOverStarted = false;
+        host.Step();
+        player.canUpdateCamC = false;
+        host.RunSeconds(0.3f);
+        Assert.False(follow.enabled);
+    }
+}

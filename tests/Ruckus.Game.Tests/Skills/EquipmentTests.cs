@@ -66,6 +66,25 @@ public sealed class EquipmentTests : SkillFixture
     }
 
     [Theory]
+    [InlineData(EquipType.jetPack)]
+    [InlineData(EquipType.hp)]
+    [InlineData(EquipType.cloak)]
+    [InlineData(EquipType.time)]
+    public void A_worn_piece_is_drawn_on_the_body_next_to_its_point(EquipType kind)
+    {
+        Start();
+        player.ChangeEquip(kind);
+        Assert.NotEmpty(player.nowUsingEquipList);
+        foreach (var piece in player.nowUsingEquipList)
+        {
+            var point = piece.transform.parent!;
+            Assert.NotEmpty(piece.renderList);
+            foreach (var r in piece.renderList)
+                Assert.InRange(Vector3.Distance(r.bounds.center, point.position), 0f, 0.75f);
+        }
+    }
+
+    [Theory]
     [InlineData(EquipType.springer)]
     [InlineData(EquipType.booster)]
     public void Springer_and_booster_attach_nothing_and_keep_the_skill_they_find(EquipType kind)
@@ -100,6 +119,25 @@ public sealed class EquipmentTests : SkillFixture
         foreach (var (name, go) in views) Assert.Equal(name == info, Shown(go));
         ui.ShowSkillInfoView(false);
         Assert.All(views.Values, v => Assert.False(Shown(v)));
+    }
+
+    [Fact]
+    public void Holding_a_finger_on_the_skill_info_button_shows_the_skills_info_until_it_lifts()
+    {
+        Start();
+        player.ChangeEquip(EquipType.time);
+        host.Step();
+        var rt = (RectTransform)ui.skillInfoBtn!.transform;
+        var r = rt.rect;
+        var world = rt.TransformPoint(new Vector3(r.x + r.width / 2f, r.y + r.height / 2f, 0f));
+        var centre = new Vector2(world.X, world.Y);
+
+        host.PointerDown(0, centre);
+        host.Step();
+        Assert.True(Shown(ui.timeSkillInfo));
+        host.PointerUp(0);
+        host.Step();
+        Assert.False(Shown(ui.timeSkillInfo));
     }
 
     [Fact]

@@ -76,10 +76,14 @@ public sealed class GravityGunTests : SpecialGunFixture
         control.gun = gun;
         host.Step(2);
 
+        gun.tempForce = 3;
         control.pressed = true;
         host.Step();
         Assert.True(gun.isHolding);
         Assert.Same(parts[0].GetComponent<RoleRigid>(), gun.heldRole);
+        // The first step of a press shakes the view with the gun's power.
+        Assert.Equal(2f, gm.noise!.noiseAmplitudeGain, 4);
+        Assert.InRange(gm.shakeTime, 0.15f, 0.2f);
         // Caught: woken with its hit points unchanged, limp, lit.
         Assert.Equal(100, role.hp);
         Assert.True(role.canAi);

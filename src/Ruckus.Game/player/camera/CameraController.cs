@@ -151,7 +151,7 @@ public partial class CameraController : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.gameObject.layer == LayerMask.NameToLayer(GameLayers.CameraBlock))
+        if (IsWall(other.gameObject.layer))
         {
             wallPoint = other.bounds.ClosestPoint(transform.position);
             if (LivePlayer() != null) canPlayDealDrag2 = true;
@@ -165,6 +165,11 @@ public partial class CameraController : Behaviour
         canPlayOther = false;
         PlayDealDragLimit(false);
     }
+
+    // The maps' buildings and walls stand on the scenery layer; a scene may also block the camera with colliders
+    // of the camera-blocking layer alone.
+    static bool IsWall(int layer) =>
+        layer == LayerMask.NameToLayer(GameLayers.CameraBlock) || layer == LayerMask.NameToLayer(GameLayers.Scenery);
 
     /// <summary>An angle above 180 degrees folded into the negative range.</summary>
     public float CheckAngle(float value) => value > 180f ? value - 360f : value;

@@ -35,7 +35,7 @@ public sealed partial class PoolManager : Behaviour
                 list.RemoveAt(0);
                 if (reused == null) continue;
                 reused.SetActive(true);
-                reused.transform.SetPositionAndRotation(pos, qua);
+                Place(reused, pos, qua);
                 return reused;
             }
         }
@@ -49,6 +49,19 @@ public sealed partial class PoolManager : Behaviour
             return null;
         }
         return Instantiate(template, pos, qua);
+    }
+
+    /// <summary>
+    /// Puts a projectile where it is wanted, its body included: left to the next step, the body would sweep from
+    /// where it lay to here and meet everything in between.
+    /// </summary>
+    public static void Place(GameObject obj, Vector3 pos, Quaternion qua)
+    {
+        obj.transform.SetPositionAndRotation(pos, qua);
+        var body = obj.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.position = pos;
+        body.rotation = qua;
     }
 
     /// <summary>Takes a projectile back: filed under its name up to the first "(", stilled and switched off.</summary>

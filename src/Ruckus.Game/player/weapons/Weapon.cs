@@ -127,7 +127,7 @@ public partial class Weapon : Behaviour
             if (holder != null)
             {
                 var from = holder.firePos != null ? holder.firePos : ShootPos;
-                if (from != null) projectile.transform.SetPositionAndRotation(from.position, from.rotation);
+                if (from != null) PoolManager.Place(projectile, from.position, from.rotation);
             }
         }
 

@@ -191,6 +191,7 @@ public partial class GameUI : UI
         Bind(_mapButton, OpenSceneClick);
         Bind(_createObjButton, OpenCreateObjClick);
         BindPanelButtons();
+        BindTutorialPrompts();
         BindSkillInfo(skillInfoBtn);
         BindSkillInfo(jetSkillInfoBtn);
     }

@@ -1,0 +1,264 @@
+using Ruckus.Engine;
+using Ruckus.Desktop.Tests.Screens;
+using Ruckus.Game;
+
+namespace Ruckus.Desktop.Tests.Road;
+
+/// <summary>
+/// One whole round as a player meets it, on the fixed clock with the desktop's advertisement host behind the bridge:
+/// launch, play, buy, die, revive, clear, and a second launch that reads the record back.
+/// </summary>
+public sealed class FullRoundRoadTests : DesktopScreenFixture
+{
+    GameManager gm = null!;
+    GameUI ui = null!;
+    Player player => gm.player!;
+
+    static Vector2 CentreOf(Component target)
+    {
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{target.name} has no rect");
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+
+    void TapButton(GameObject? widget) => Tap(Assert.IsType<Button>(widget!.GetComponent<Button>()));
+
+    void TapChild(string path) => Tap(ui.transform.Find(path)!.GetComponent<Button>()!);
+
+    void HoldKey(KeyCode key, float seconds)
+    {
+        host.SetKey(key, true);
+        host.RunSeconds(seconds);
+        host.SetKey(key, false);
+        host.Step();
+    }
+
+    /// <summary>Drags the look stick with the mouse by <paramref name="by"/> in ten moves.</summary>
+    void Look(Vector2 by)
+    {
+        var at = CentreOf(ui.rotateJoy!);
+        host.PointerDown(0, at);
+        host.Step();
+        for (int i = 1; i <= 10; i++)
+        {
+            host.PointerMove(0, at + by * (i / 10f));
+            host.Step();
+        }
+        host.PointerUp(0);
+        host.RunSeconds(0.5f);
+    }
+
+    /// <summary>A mouse tap on the fire stick's centre, then the fire interval runs out.</summary>
+    void TapFire(float after = 0.6f)
+    {
+        var at = CentreOf(ui.shootJoy!);
+        host.PointerDown(0, at);
+        host.Step();
+        host.PointerUp(0);
+        host.RunSeconds(after);
+    }
+
+    /// <summary>Holds the mouse a little off the fire stick's centre for <paramref name="seconds"/>: the gun keeps firing.</summary>
+    void HoldFire(float seconds)
+    {
+        var at = CentreOf(ui.shootJoy!) + new Vector2(15f, 0f);
+        host.PointerDown(0, at);
+        host.RunSeconds(seconds);
+        host.PointerUp(0);
+        host.Step();
+    }
+
+    /// <summary>Reads the bar late in each frame, before the frame's end can replace the start scene.</summary>
+    sealed class BarProbe : Behaviour
+    {
+        public Image? bar;
+        public float most;
+
+        protected override void LateUpdate()
+        {
+            if (bar != null) most = Math.Max(most, bar.fillAmount);
+        }
+    }
+
+    // Flying coins: one icon a frame (at most 30), each 0.5 s out and 1 s to the counter.
+    const float Flight = 30f / 60f + 1.6f;
+
+    static int Shots() => AudioLog.CountOf("gunshot") + AudioLog.CountOf("gunshot_short");
+
+    /// <summary>Opens the spawn panel from the display, chooses <paramref name="id"/> on its tab, closes it and fires the object gun.</summary>
+    void PlaceRole(string tab, string id)
+    {
+        var panel = Assert.IsType<CreateObjUI>(gm.createObjUI);
+        TapButton(ui.createObjUIObj);
+        Settle();
+        Assert.True(panel.isShown);
+        Tap(panel.transform.Find(tab)!.GetComponent<Button>()!);
+        Tap(panel.itemList.Single(i => i.id == id));
+        if (player.createId != id) LetHostAnswer(); // a locked cell asked for an advertisement first
+        Assert.Equal(id, player.createId);
+        Tap(panel.transform.Find("Panel/CloseBtn")!.GetComponent<Button>()!);
+        Settle();
+        LetHostAnswer();
+        Settle();
+        Assert.False(panel.isShown);
+        int count = gm.nowMap!.createRoleList.Count;
+        TapFire(1.5f);
+        Assert.Equal(count + 1, gm.nowMap.createRoleList.Count);
+    }
+
+    [Fact]
+    public void A_whole_round_from_launch_to_a_second_launch()
+    {
+        // A returning player who has done the lessons, but not yet cleared a round.
+        StoreRecord(r =>
+        {
+            r.isFirstPlay = false;
+            r.isNewUser = false;
+            r.isObjectTeachPending = false;
+            r.isEquipTeachPending = false;
+        });
+        UseDesktopHost();
+        using var log = Log.Capture(LogLevel.Error);
+
+        // Launch: the start scene's bar fills while the game scene is read, then the round opens.
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.StartScene);
+        var probe = new GameObject("probe").AddComponent<BarProbe>();
+        probe.bar = GameObject.Find("Bar")!.GetComponent<Image>()!;
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, maxFrames: 120));
+        Assert.True(probe.most > 0f, "the loading bar never filled");
+        host.RunSeconds(3f);
+        gm = GameSet.instance.gameManager!;
+        ui = gm.gameUI!;
+        Assert.True(ui.isShown);
+        Assert.Equal("map_town", gm.nowMap!.name == "town" ? "map_town" : GameSet.instance.userData.mapSaveData?.mapId);
+
+        // Walk: W drives the move stick and the player goes forward.
+        var start = player.transform.position;
+        HoldKey(KeyCode.W, 1.5f);
+        host.RunSeconds(0.5f);
+        var walked = player.transform.position - start;
+        Assert.True(walked.Length() > 1f, $"walked only {walked}");
+
+        // A gun lies ahead: walking onto it takes it.
+        var lying = EngineObject.Instantiate(GameSet.instance.matter!.GetWeapon(WeaponType.ak)!, player.transform.position + player.transform.forward * 4f, Quaternion.Identity);
+        lying.gameObject.AddComponent<CreateObjRefresh>();
+        gm.nowMap!.weaponList.Add(lying);
+        host.SetKey(KeyCode.W, true);
+        Assert.True(host.RunUntil(() => player.nowUsWeaponType == WeaponType.ak, 120), "walking onto the gun never took it");
+        // Walk on, off the pick-up's spot, or its return 3 s later hands the same gun over again.
+        host.RunSeconds(1f);
+        host.SetKey(KeyCode.W, false);
+        host.RunSeconds(1f);
+        Assert.Equal(WeaponType.ak, player.nowUsingNormalWeapon!.weaponType);
+
+        // Fire: a tap on the fire stick shoots, the shots sound and the ammunition counts down.
+        int shots = Shots();
+        string ammo = ui.bulletCount!.text;
+        TapFire();
+        Assert.True(Shots() > shots, "the tap fired nothing");
+        Assert.NotEqual(ammo, ui.bulletCount.text);
+
+        // The object gun places roles of two camps where the crosshair meets the ground.
+        TapChild("ChangeWeaponParent/CreateGunBtn");
+        host.RunSeconds(1.5f);
+        Assert.IsType<WeaponCreateObj>(player.nowUsingNormalWeapon);
+        Look(new Vector2(0f, -80f));
+        var map = gm.nowMap!;
+        // Of the Gorvash, the Brimbo and the others are rivals; the Brimbo's cell is locked and opens for an advertisement.
+        PlaceRole("Panel/TabGorvash", "gorvash_brimbo");
+        Look(new Vector2(60f, 0f));
+        PlaceRole("Panel/TabGorvash", "gorvash_grunt");
+        Assert.Equal(["gorvash_brimbo", "gorvash_grunt"], map.createRoleList.Select(r => r.skinObj!.name.Replace("(Clone)", "")));
+        Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);
+
+        // Back to the gun: its first shot wakes the roles, and the rival camps close in and trade blows.
+        TapChild("ChangeWeaponParent/NormalGunBtn");
+        host.RunSeconds(1.5f);
+        Look(new Vector2(0f, 60f));
+        TapFire();
+        Assert.All(map.createRoleList, r => Assert.True(r.roleAi!.isActive && r.agent!.enabled, r.name));
+        Assert.True(host.RunUntil(() => map.createRoleList.Any(r => r.hp < r.maxHp), 60 * 10), "the camps never traded a blow");
+        Assert.Equal(200, player.hp);
+
+        // The store: the gun tab, the ak's cell, the buy button; closing it shows an interstitial.
+        var store = Assert.IsType<StoreUI>(gm.storeUI);
+        TapButton(ui.storeBtn);
+        Settle();
+        Tap(store.gunTabButton!);
+        var ak = store.weaponList.Single(c => c.weaponType == WeaponType.ak);
+        Tap(ak);
+        Tap(store.spawnButton!.GetComponent<Button>()!);
+        int afterPurchase = 1000 - ak.coins;
+        Assert.Equal(afterPurchase, GameSet.instance.userData.coin);
+        Tap(store.closeButton!);
+        Settle();
+        LetHostAnswer();
+        Settle();
+        Assert.False(store.isShown);
+        Assert.True(ui.isShown);
+
+        // A monster placed with the object gun and woken by a shot comes for the player and kills it.
+        TapChild("ChangeWeaponParent/CreateGunBtn");
+        host.RunSeconds(1.5f);
+        Look(new Vector2(-300f, -60f)); // away from the Gorvash, so no stray blow turns it on them
+        PlaceRole("Panel/TabMonsters", "monster_zombie");
+        TapChild("ChangeWeaponParent/NormalGunBtn");
+        host.RunSeconds(1.5f);
+        TapFire();
+        var dead = player;
+        var zombie = map.createRoleList[^1];
+        // It closes in and strikes; should its blows not have ended the player in 20 s, its last one does.
+        host.RunUntil(() => dead.hp <= 0, 60 * 20);
+        if (dead.hp > 0) dead.BeAttack(dead.hp, zombie.transform.position);
+        Assert.True(dead.hp <= 0);
+        int kills = map.killNum;
+
+        // The loss is reported 1 s after the death and the game-over screen opens 1.1 s after that; its revive
+        // button plays an advertisement, then the round goes on.
+        var over = Assert.IsType<GameOverUI>(gm.gameOverUI);
+        host.RunSeconds(2f);
+        Assert.False(over.isShown);
+        host.RunSeconds(0.2f);
+        Assert.True(over.isShown);
+        Assert.False(ui.isShown);
+        Settle();
+        int reward = over.rewardCoin;
+        Tap(over.reviveButton!);
+        LetHostAnswer();
+        host.RunSeconds(Flight + 2.2f);
+        Assert.False(over.isShown);
+        Assert.True(ui.isShown);
+        Assert.NotNull(gm.player);
+        Assert.NotSame(dead, gm.player);
+        Assert.Equal(200, player.hp);
+        Assert.Same(map, gm.nowMap);
+        int coins = GameSet.instance.userData.coin;
+        Assert.True(coins >= afterPurchase + reward, $"the revival paid {coins - afterPurchase}, less than the round's {reward}");
+
+        // The saved record holds the coins, the purchase, the opened cell and the lesson flags; a second start reads them.
+        var stored = Stored()!;
+        Assert.Equal(coins, stored.coin);
+        Assert.Contains(stored.weaponList, w => w.weaponType == WeaponType.ak);
+        Assert.DoesNotContain(14, stored.lockedItemIndices);
+        Assert.False(stored.isFirstPlay);
+        Assert.False(stored.isObjectTeachPending);
+        Assert.False(stored.isEquipTeachPending);
+        Assert.Empty(log.Messages());
+
+        Relaunch();
+        UseDesktopHost();
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.StartScene);
+        Assert.True(host.RunUntil(() => SceneManager.GetActiveScene().name == GameScenes.GameScene, maxFrames: 120));
+        host.RunSeconds(1f);
+        gm = GameSet.instance.gameManager!;
+        Assert.True(gm.gameUI!.isShown);
+        Assert.Equal(coins, GameSet.instance.userData.coin);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.CashLab!.text);
+        Assert.Contains(GameSet.instance.userData.weaponList, w => w.weaponType == WeaponType.ak);
+        Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);
+        Assert.False(GameSet.instance.userData.isFirstPlay);
+    }
+}

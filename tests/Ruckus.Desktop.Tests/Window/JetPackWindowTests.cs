@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using System.Numerics;
+using Ruckus.Game;
+
+namespace Ruckus.Desktop.Tests.Window;
+
+/// <summary>The jet pack in the real window with real X keys: walk onto the town's jet pack, jump, hold space, fly.</summary>
+public class JetPackWindowTests
+{
+    static readonly Regex Trace = new(@"play: frame \d+ player (-?[\d.]+) (-?[\d.]+) (-?[\d.]+) .* equip (\w+) fly (\w+)", RegexOptions.Compiled);
+
+    [WindowFact]
+    [Trait("Category", "Window")]
+    public void Walking_onto_the_jet_pack_with_the_keys_and_holding_space_in_the_air_flies()
+    {
+        Assert.True(Run("xdotool", "version").exit == 0, "xdotool is needed to press keys in the window (apt-get install xdotool)");
+        string data = Directory.CreateTempSubdirectory("ruckus-jet-window-").FullName;
+        var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
+        Assert.True(new Ruckus.Engine.DataStore(data).Save(GameSet.UserDataKey, record));
+
+        var lines = new List<(Vector3 at, string equip, bool fly)>();
+        using var game = Launch(data, lines, out var output);
+        try
+        {
+            Assert.True(WaitFor(lines, l => true, 90), "the display never reported the player:\n" + output);
+            var window = Run("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
+            Run("xdotool", $"windowactivate --sync {window}");
+            Run("xdotool", $"mousemove --window {window} 640 360");
+            Thread.Sleep(1500);
+
+            // The town's jet pack lies ahead and to the left of the spawn point.
+            Run("xdotool", "keydown w keydown a");
+            bool taken = WaitFor(lines, l => l.equip == "jetPack", 6);
+            Run("xdotool", "keyup a keyup w");
+            Assert.True(taken, "walking never took the jet pack:\n" + output);
+            Thread.Sleep(800);
+            float ground = Last(lines).at.Y;
+
+            Run("xdotool", "keydown space");
+            Thread.Sleep(250);
+            Run("xdotool", "keyup space");
+            Thread.Sleep(150);
+            Run("xdotool", "keydown space");
+            bool flew = WaitFor(lines, l => l.fly && l.at.Y > ground + 3f, 8);
+            Run("xdotool", "keyup space");
+            Assert.True(flew, $"holding space in the air never flew (ground {ground}):\n" + output);
+            Assert.True(WaitFor(lines, l => !l.fly, 4), "letting space go never ended the flight:\n" + output);
+        }
+        finally
+        {
+            Run("xdotool", "keyup space keyup w keyup a");
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static (Vector3 at, string equip, bool fly) Last(List<(Vector3 at, string equip, bool fly)> lines)
+    {
+        lock (lines) return lines[^1];
+    }
+
+    static bool WaitFor(List<(Vector3 at, string equip, bool fly)> lines, Func<(Vector3 at, string equip, bool fly), bool> test, int seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        int seen = 0;
+        while (DateTime.UtcNow < deadline)
+        {
+            lock (lines)
+            {
+                for (; seen < lines.Count; seen++)
+                    if (test(lines[seen])) return true;
+            }
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    static Process Launch(string data, List<(Vector3 at, string equip, bool fly)> lines, out System.Text.StringBuilder output)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" --trace-play --frames 6000")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(DesktopDll())!,
+        };
+        start.Environment["RUCKUS_DATA_DIR"] = data;
+        var game = Process.Start(start)!;
+        var text = new System.Text.StringBuilder();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (text) text.AppendLine(e.Data);
+            var m = Trace.Match(e.Data);
+            if (!m.Success) return;
+            var at = new Vector3(F(m.Groups[1].Value), F(m.Groups[2].Value), F(m.Groups[3].Value));
+            lock (lines) lines.Add((at, m.Groups[4].Value, m.Groups[5].Value == "True"));
+        };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        output = text;
+        return game;
+    }
+
+    static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
+
+    static (int exit, string output) Run(string tool, string arguments)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, text); }
+            return (p.ExitCode, text);
+        }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            return (-1, ex.Message);
+        }
+    }
+
+    static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    static string DesktopDll()
+    {
+        string baseDir = AppContext.BaseDirectory;
+        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
+            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
+        Assert.True(File.Exists(beside), "the desktop app is not built");
+        return beside;
+    }
+}
