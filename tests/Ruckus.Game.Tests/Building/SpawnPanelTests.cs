@@ -1,4 +1,6 @@
 using Ruckus.Engine;
+using Ruckus.Game.SdkBridge;
+using Ruckus.Game.Tests.Bridge;
 using Ruckus.Game.Tests.Screens;
 
 namespace Ruckus.Game.Tests.Building;
@@ -75,5 +77,69 @@ public sealed class SpawnPanelTests : ScreenFixture
         panel.ClickWeaponItem(99);
         panel.ClickWeaponItem(-3);
         Assert.Equal([14, 99, -3], GameSet.instance.userData.lockedItemIndices);
+    }
+
+    [Fact]
+    public void The_gorvash_tab_offers_an_advertisement_while_its_items_are_locked_and_closing_asks_for_an_interstitial()
+    {
+        StoreRecord(r => r.isFirstPlay = false);
+        var native = new RecordingHost();
+        NativeHostBridge.Register(native);
+        var gm = StartRound();
+        var panel = Assert.IsType<CreateObjUI>(gm.createObjUI);
+        panel.ShowUI();
+        Settle();
+        int Offers() => native.requests.Count(r => r.Contains("\"value1\":\"spawn_item\""));
+        int Closes() => native.requests.Count(r => r.Contains("\"position\":\"IV_Close\""));
+
+        panel.ClickUpThreeButton(1);
+        Assert.Equal(1, Offers());
+        Assert.Contains(native.requests, r => r.Contains("\"value1\":\"gorvash\""));
+        panel.ClickUpThreeButton(0);
+        Assert.Equal(1, Offers());
+
+        // With the three Gorvash items paid for, the tab only reports that it was viewed.
+        GameSet.instance.userData.lockedItemIndices.RemoveAll(i => i is 14 or 15 or 20);
+        panel.ClickUpThreeButton(1);
+        Assert.Equal(1, Offers());
+        panel.ClickUpThreeButton(2);
+        Assert.Equal(2, Offers());
+
+        gm.HideAllUI();
+        Assert.False(panel.isShown);
+        Assert.Equal(0, Closes());
+        panel.ShowUI();
+        Settle();
+        panel.CloseMe();
+        Settle();
+        Assert.False(panel.isShown);
+        Assert.Equal(1, Closes());
+    }
+
+    [Fact]
+    public void In_the_first_play_the_close_hint_shows_once_and_the_first_close_moves_the_lesson_to_the_gun_switch()
+    {
+        var gm = StartRound();
+        Assert.True(GameSet.instance.userData.isFirstPlay);
+        var ui = gm.gameUI!;
+        var panel = Assert.IsType<CreateObjUI>(gm.createObjUI);
+        Assert.False(Shown(ui.changeWeaponParent));
+
+        panel.ShowUI();
+        Settle();
+        Assert.True(Shown(panel.CloseTap));
+        panel.CloseMe();
+        Settle();
+        Assert.False(Shown(panel.CloseTap));
+        Assert.True(Shown(ui.changeWeaponParent));
+        Assert.True(Shown(ui.changeWeaponNewTeach));
+
+        ui.changeWeaponNewTeach!.SetActive(false);
+        panel.ShowUI();
+        Settle();
+        Assert.False(Shown(panel.CloseTap));
+        panel.CloseMe();
+        Settle();
+        Assert.False(Shown(ui.changeWeaponNewTeach));
     }
 }
