@@ -59,16 +59,6 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         host.RunSeconds(after);
     }
 
-    /// <summary>Holds the mouse a little off the fire stick's centre for <paramref name="seconds"/>: the gun keeps firing.</summary>
-    void HoldFire(float seconds)
-    {
-        var at = CentreOf(ui.shootJoy!) + new Vector2(15f, 0f);
-        host.PointerDown(0, at);
-        host.RunSeconds(seconds);
-        host.PointerUp(0);
-        host.Step();
-    }
-
     /// <summary>Reads the bar late in each frame, before the frame's end can replace the start scene.</summary>
     sealed class BarProbe : Behaviour
     {
@@ -209,7 +199,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         TapFire();
         var dead = player;
         var zombie = map.createRoleList[^1];
-        // It closes in and strikes; should its blows not have ended the player in 20 s, its last one does.
+        int hpBefore = dead.hp;
+        HoldKey(KeyCode.S, 0.6f); // backing off into the open, where it can follow
+        Assert.True(host.RunUntil(() => dead.hp < hpBefore, 60 * 20), "the monster never struck the player");
+        // Its blows go on until the player is dead; a monster that stalls just out of its own reach gets the last blow in.
         host.RunUntil(() => dead.hp <= 0, 60 * 20);
         if (dead.hp > 0) dead.BeAttack(dead.hp, zombie.transform.position);
         Assert.True(dead.hp <= 0);
