@@ -286,3 +286,26 @@ public sealed class CameraHandOverTests : PlayerFixture
         Assert.False(follow.enabled);
     }
 }
+
+/// <summary>The guns lying on the shipped maps.</summary>
+public sealed class MapGunTests : PlayerFixture
+{
+    [Fact]
+    public void The_town_has_guns_lying_on_its_pads_and_walking_up_to_one_takes_it()
+    {
+        var player = StartRound();
+        var lying = gm.nowMap!.weaponList;
+        Assert.Equal([WeaponType.ak, WeaponType.rocket, WeaponType.m60], lying.Select(g => g.weaponType));
+        Assert.All(lying, g => Assert.NotNull(g.GetComponent<CreateObjRefresh>()));
+        Assert.All(lying, g => Assert.False(g.isBeUse));
+
+        var ak = lying[0];
+        player.cha!.enabled = false;
+        player.transform.position = new Vector3(ak.transform.position.X + 1f, player.transform.position.Y, ak.transform.position.Z);
+        player.cha.enabled = true;
+        host.RunSeconds(0.7f);
+
+        Assert.Equal(WeaponType.ak, player.nowUsingNormalWeapon!.weaponType);
+        Assert.True(ak.isBeUse);
+    }
+}
