@@ -99,7 +99,7 @@ public class ScreenWindowTests
 
     static readonly (int x, int y) CollectButton = (390, 510);
 
-    static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
+    internal static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
     {
         var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" {arguments}")
         {
@@ -129,14 +129,14 @@ public class ScreenWindowTests
         return game;
     }
 
-    static string WindowOf(Process game)
+    internal static string WindowOf(Process game)
     {
         var window = RunTool("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
         return window!;
     }
 
-    static void Click(string window, (int x, int y) at)
+    internal static void Click(string window, (int x, int y) at)
     {
         RunTool("xdotool", $"mousemove --window {window} {at.x} {at.y}");
         Thread.Sleep(100);
@@ -145,7 +145,7 @@ public class ScreenWindowTests
         RunTool("xdotool", "mouseup 1");
     }
 
-    static (int exit, string output) RunTool(string tool, string arguments)
+    internal static (int exit, string output) RunTool(string tool, string arguments)
     {
         try
         {
