@@ -13,6 +13,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["hud"] = HudBench.Run,
     ["slicing"] = SlicingBench.Run,
     ["skills"] = SkillsBench.Run,
+    ["soak"] = SoakBench.Run,
 };
 
 var wanted = args.Length > 0 ? args : [.. suites.Keys];

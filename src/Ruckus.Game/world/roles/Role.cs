@@ -181,6 +181,13 @@ public partial class Role : Behaviour
         transform.rotation = Rotations.LookRotation(Vector3.Normalize(dir), Vector3.UnitY);
     }
 
+    // The bar lives under the round's hp canvas, not under the role, so it would outlive a role cleared off the
+    // map or swept as a corpse and pile up over a long round.
+    protected override void OnDestroy()
+    {
+        if (hpBar != null) Destroy(hpBar.gameObject);
+    }
+
     void CreateHpBar()
     {
         var hub = GameSet.instance;
