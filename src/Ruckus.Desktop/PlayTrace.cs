@@ -21,6 +21,7 @@ internal sealed class PlayTrace : Behaviour
         var go = new GameObject("PlayTrace");
         DontDestroyOnLoad(go);
         go.AddComponent<PlayTrace>();
+        go.AddComponent<LessonTrace>();
     }
 
     static int PlacedRoles(GameManager? gm) => gm != null && gm.nowMap != null ? gm.nowMap.createRoleList.Count : 0;

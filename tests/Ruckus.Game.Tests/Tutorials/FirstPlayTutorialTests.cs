@@ -31,13 +31,15 @@ public sealed class FirstPlayTutorialTests : TutorialFixture
         Key(KeyCode.W, false, 5);
         Key(KeyCode.W, true, 10);
         Key(KeyCode.W, false);
+        host.Step(114 - 46); // 1.9 s after the first push
         Assert.Equal("MoveNewTeach", ShownHint());
-        host.RunSeconds(1.5f);
+        host.Step(12);
         Assert.Equal("RotateNewTeach", ShownHint());
         Assert.False(Shown(ui.jump));
 
-        // 4: a look drag; then the jump button comes back, pointed at.
-        LookDown();
+        // 4: a look drag; two seconds on, the jump button comes back, pointed at.
+        LookDown(); // the drag takes 11 frames, then 2 s pass
+        Assert.False(ui.rotateTeachPending);
         Assert.Equal("JumpNewTeach", ShownHint());
         Assert.True(Shown(ui.jump));
 
@@ -119,5 +121,66 @@ public sealed class FirstPlayTutorialTests : TutorialFixture
         foreach (var control in HiddenAtStart()) Assert.True(Shown(control), control.name);
         Assert.False(Shown(ui.tapToContinueFirstInGame));
         Assert.Equal(200, gm.player!.hp);
+    }
+
+    [Fact]
+    public void A_look_drag_before_the_move_step_starts_nothing_and_the_steps_wait_for_their_own_hint()
+    {
+        StartFresh();
+        host.RunSeconds(1f);
+        Click(ui.tapToContinueFirstInGame);
+
+        LookDown();
+        host.RunSeconds(3f);
+        Assert.Equal("MoveNewTeach", ShownHint());
+        Assert.True(ui.rotateTeachPending);
+        Assert.False(Shown(ui.jump));
+
+        // The move step comes, and only then does a look drag count.
+        Key(KeyCode.D, true, 20);
+        Key(KeyCode.D, false);
+        host.RunSeconds(2.1f);
+        Assert.Equal("RotateNewTeach", ShownHint());
+        LookDown();
+        Assert.Equal("JumpNewTeach", ShownHint());
+    }
+
+    [Fact]
+    public void Every_opening_while_the_lesson_is_unfinished_starts_it_again_from_the_welcome_and_its_steps_still_come()
+    {
+        StartFresh();
+        host.RunSeconds(1f);
+        Click(ui.tapToContinueFirstInGame);
+        Key(KeyCode.W, true, 20);
+        Key(KeyCode.W, false);
+        host.RunSeconds(2.1f);
+        Assert.Equal("RotateNewTeach", ShownHint());
+
+        // A reopening of the display (a revival) puts the welcome back and the controls away again...
+        ui.HideUI();
+        ui.ShowUI(true);
+        host.RunSeconds(1.2f);
+        Assert.Equal("FirstInGame", ShownHint());
+        Assert.False(Shown(ui.jump));
+
+        // ...and the lesson can be played again from there, rather than leaving the move hint up for good.
+        Click(ui.tapToContinueFirstInGame);
+        Assert.Equal("MoveNewTeach", ShownHint());
+        Key(KeyCode.W, true, 20);
+        Key(KeyCode.W, false);
+        host.RunSeconds(2.1f);
+        Assert.Equal("RotateNewTeach", ShownHint());
+        LookDown();
+        Assert.Equal("JumpNewTeach", ShownHint());
+        Assert.True(Shown(ui.jump));
+
+        // Quitting now and starting again: the saved record still holds the lesson.
+        Relaunch();
+        var second = new HeadlessHost();
+        gm = StartSecondRun(second);
+        second.RunSeconds(0.6f);
+        ui = gm.gameUI!;
+        Assert.Equal("FirstInGame", ShownHint());
+        Assert.True(Stored()!.isFirstPlay);
     }
 }

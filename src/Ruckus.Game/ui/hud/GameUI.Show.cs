@@ -79,6 +79,7 @@ public partial class GameUI
 
         if (hub.userData.isFirstPlay)
         {
+            RestartFirstPlaySteps();
             Show(firstInGame, true);
             var prompt = tapToContinueFirstInGame;
             ExtendFun.DelayDoSecond(this, 1f, () => Show(prompt, true));

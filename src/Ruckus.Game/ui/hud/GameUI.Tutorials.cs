@@ -43,6 +43,17 @@ public partial class GameUI
 
     static void LogTutorialStep(string step) => TVSDK.Instance.LogEvent(TutorialEvent, TutorialEvent, step);
 
+    // The lesson starts over at the welcome each time the display opens during it, and the controls it put away
+    // come back only through its steps: so the steps must be able to fire again, or the move hint would stay up
+    // for good and the jump button and fire stick would never return in this scene.
+    void RestartFirstPlaySteps()
+    {
+        moveTeachPending = true;
+        rotateTeachPending = true;
+        jumpTeachStarted = false;
+        isScaled = false;
+    }
+
     /// <summary>The welcome's prompt: the lesson moves on to the move stick.</summary>
     public void FirstTapCon()
     {
