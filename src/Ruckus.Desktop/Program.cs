@@ -47,12 +47,16 @@ internal static class Program
         return options.Headless ? RunHeadless(options, build) : RunWindow(options, build);
     }
 
+    /// <summary>The window's title; scripts find the window by it.</summary>
+    public const string WindowTitle = "Ruckus";
+
     static int RunWindow(DesktopOptions o, Action build)
     {
         var host = new RaylibHost(new RaylibHostOptions
         {
             width = o.Width,
             height = o.Height,
+            title = WindowTitle,
             frames = o.Frames,
             screenshotPath = o.Screenshot,
         });
@@ -60,6 +64,7 @@ internal static class Program
         return host.Run(() =>
         {
             Sdk.DesktopSdkHost.Install();
+            if (GameIcon.Load() is { } icon) host.SetWindowIcon(icon);
             build();
             if (o.TracePlay) PlayTrace.Install();
             if (o.LoseAfter > 0) LossReport.Install(o.LoseAfter);
