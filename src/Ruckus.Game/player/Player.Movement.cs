@@ -136,15 +136,14 @@ public partial class Player
     }
 
     /// <summary>The keyboard walks the player only while the display is up and no other screen covers it.</summary>
+    // The keys move the player only while they hold the display's move stick, so nothing walks behind a screen
+    // or an overlay that covers the stick.
     static bool KeyboardMayMove()
     {
         var gm = GameSet.instance.gameManager;
-        if (gm == null || gm.gameUI == null || !gm.gameUI.isShown) return false;
-        return !Shown(gm.settingUI) && !Shown(gm.storeUI) && !Shown(gm.gameOverUI) && !Shown(gm.sceneUI)
-            && !Shown(gm.createObjUI) && !Shown(gm.loadingUI);
+        var ui = gm != null ? gm.gameUI : null;
+        return ui != null && ui.GetComponent<HudKeyboard>() is { MoveKeysOnStick: true };
     }
-
-    static bool Shown(UI? screen) => screen != null && screen.isShown;
 
     static float CameraYaw()
     {

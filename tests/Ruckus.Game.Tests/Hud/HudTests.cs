@@ -215,6 +215,22 @@ public sealed class HudTests : WorldFixture
     }
 
     [Fact]
+    public void Holding_W_under_the_welcome_overlay_neither_presses_the_stick_nor_walks_the_player()
+    {
+        var player = Landed();
+        _ui.firstInGame!.SetActive(true);
+        host.Step();
+        var from = player.transform.position;
+
+        Key(KeyCode.W, true);
+        host.RunSeconds(0.8f);
+
+        Assert.False(_ui.moveJoy!.touchOn);
+        var after = player.transform.position;
+        Assert.True(Vector2.Distance(new(from.X, from.Z), new(after.X, after.Z)) < 0.05f, $"walked from {from} to {after}");
+    }
+
+    [Fact]
     public void The_jump_button_jumps_the_player_by_mouse_and_by_space()
     {
         var player = Landed();

@@ -65,6 +65,12 @@ public sealed class HudKeyboard : Behaviour
         LiftSpace();
     }
 
+    /// <summary>
+    /// The move keys hold the move stick now: the display is live and nothing lies over the stick. Whatever else
+    /// reads the move keys directly asks this first, so no key walks the player behind a cover.
+    /// </summary>
+    public bool MoveKeysOnStick => _movePressed;
+
     void UpdateMove(bool live)
     {
         var stick = gameUI != null ? gameUI.moveJoy : null;
