@@ -136,13 +136,13 @@ public partial class Player
     }
 
     /// <summary>The keyboard walks the player only while the display is up and no other screen covers it.</summary>
-    // The keys move the player only while they hold the display's move stick, so nothing walks behind a screen
-    // or an overlay that covers the stick.
+    // The keys move the player only while the display's move stick is live and uncovered, so nothing walks behind
+    // a screen or an overlay that covers the stick.
     static bool KeyboardMayMove()
     {
         var gm = GameSet.instance.gameManager;
         var ui = gm != null ? gm.gameUI : null;
-        return ui != null && ui.GetComponent<HudKeyboard>() is { MoveKeysOnStick: true };
+        return ui != null && ui.GetComponent<HudKeyboard>() is { MoveKeysLive: true };
     }
 
     static float CameraYaw()

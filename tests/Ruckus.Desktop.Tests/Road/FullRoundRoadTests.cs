@@ -227,6 +227,29 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.NotSame(dead, gm.player);
         Assert.Equal(200, player.hp);
         Assert.Same(map, gm.nowMap);
+        // The town's jet pack lies ahead and to the left of the spawn point: walking onto it wears it; space jumps,
+        // and held again in the air it flies.
+        host.SetKey(KeyCode.W, true);
+        host.SetKey(KeyCode.A, true);
+        bool worn = host.RunUntil(() => player.nowSkill is JetSkill, 60 * 8);
+        host.SetKey(KeyCode.A, false);
+        host.SetKey(KeyCode.W, false);
+        Assert.True(worn, "walking never took the jet pack");
+        host.RunSeconds(1f);
+        float ground = player.transform.position.Y;
+        host.SetKey(KeyCode.Space, true);
+        host.Step(2);
+        host.SetKey(KeyCode.Space, false);
+        host.Step(4);
+        host.SetKey(KeyCode.Space, true);
+        host.RunSeconds(1.5f);
+        Assert.True(player.isSkillFly);
+        Assert.True(player.transform.position.Y > ground + 3f, $"flew only to {player.transform.position.Y} from {ground}");
+        host.SetKey(KeyCode.Space, false);
+        host.Step(2);
+        Assert.False(player.isSkillFly);
+        Assert.True(host.RunUntil(() => player.cha!.isGrounded, 60 * 10), "the player never came down");
+
         int coins = GameSet.instance.userData.coin;
         Assert.True(coins >= afterPurchase + reward, $"the revival paid {coins - afterPurchase}, less than the round's {reward}");
 
@@ -238,6 +261,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.False(stored.isFirstPlay);
         Assert.False(stored.isObjectTeachPending);
         Assert.False(stored.isEquipTeachPending);
+        Assert.Equal(EquipType.jetPack, stored.playerSaveData.equipType);
         Assert.Empty(log.Messages());
 
         Relaunch();
@@ -253,5 +277,6 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.Contains(GameSet.instance.userData.weaponList, w => w.weaponType == WeaponType.ak);
         Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);
         Assert.False(GameSet.instance.userData.isFirstPlay);
+        Assert.Equal(EquipType.jetPack, GameSet.instance.userData.playerSaveData.equipType);
     }
 }

@@ -54,6 +54,7 @@ public sealed class HudKeyboard : Behaviour
     protected override void Update()
     {
         bool live = ControlsLive;
+        MoveKeysLive = live && MoveStickUncovered();
         UpdateMove(live);
         UpdateSpace(live);
     }
@@ -66,10 +67,16 @@ public sealed class HudKeyboard : Behaviour
     }
 
     /// <summary>
-    /// The move keys hold the move stick now: the display is live and nothing lies over the stick. Whatever else
-    /// reads the move keys directly asks this first, so no key walks the player behind a cover.
+    /// The move keys may move the player now: the display is live and nothing lies over the move stick. Whatever
+    /// else reads the move keys directly asks this first, so no key walks the player behind a cover.
     /// </summary>
-    public bool MoveKeysOnStick => _movePressed;
+    public bool MoveKeysLive { get; private set; }
+
+    bool MoveStickUncovered()
+    {
+        var stick = gameUI != null ? gameUI.moveJoy : null;
+        return stick != null && stick.isActiveAndEnabled && StickGeometry(stick, out var centre, out _) && OnTop(stick.transform, centre);
+    }
 
     void UpdateMove(bool live)
     {
