@@ -1,4 +1,5 @@
 using Ruckus.Engine;
+using static Ruckus.Desktop.DemoShapes;
 
 namespace Ruckus.Desktop;
 
@@ -109,15 +110,6 @@ internal static class PhysicsDemoScene
         new GameObject("Caption").AddComponent<Caption>();
     }
 
-    static void Wall(Vector3 foot, Vector3 size, Material material)
-    {
-        var wall = new GameObject("Wall");
-        wall.transform.position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
-        wall.AddComponent<MeshFilter>().sharedMesh = Mesh.CreateBox(size);
-        wall.AddComponent<MeshRenderer>().sharedMaterial = material;
-        wall.AddComponent<BoxCollider>().size = size;
-    }
-
     // A figure on the humanoid rig, drawn by a body renderer, with an animator and (unless asked otherwise) a ragdoll.
     static GameObject Figure(string name, Vector3 position, float yaw, Color clothes, AnimatorController controller, bool puppet = true)
     {
@@ -132,16 +124,6 @@ internal static class PhysicsDemoScene
         DemoFigure.Dress(rig, body, name, clothes);
         return root;
     }
-
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Standard) { name = name, color = color };
-        return go;
-    }
-
 
     /// <summary>Goes limp with a shove now and then, and gets up again where it fell, as a knocked-down role does.</summary>
     sealed class FallAndRise : Behaviour

@@ -1,4 +1,5 @@
 using Ruckus.Engine;
+using static Ruckus.Desktop.DemoShapes;
 using Ruckus.Game;
 
 namespace Ruckus.Desktop;
@@ -96,15 +97,6 @@ internal static class RootMotionDemoScene
         new GameObject("Caption").AddComponent<Caption>();
     }
 
-    static void Wall(Vector3 foot, Vector3 size, Material material)
-    {
-        var wall = new GameObject("Wall");
-        wall.transform.position = foot + new Vector3(0f, size.Y * 0.5f, 0f);
-        wall.AddComponent<MeshFilter>().sharedMesh = Mesh.CreateBox(size);
-        wall.AddComponent<MeshRenderer>().sharedMaterial = material;
-        wall.AddComponent<BoxCollider>().size = size;
-    }
-
     // A figure on the humanoid rig with its animator and the walking parts given, all on before it wakes.
     static void Figure(string name, Vector3 position, Color clothes, string controller, Action<GameObject> walkingParts)
     {
@@ -117,15 +109,6 @@ internal static class RootMotionDemoScene
         walkingParts(root);
         root.SetActive(true);
         DemoFigure.Dress(rig, body, name, clothes);
-    }
-
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Standard) { name = name, color = color };
-        return go;
     }
 
     /// <summary>Walks the way points, turns to face the camera when the last is reached, and sets off again.</summary>

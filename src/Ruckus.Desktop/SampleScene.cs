@@ -1,4 +1,5 @@
 using Ruckus.Engine;
+using static Ruckus.Desktop.DemoShapes;
 
 namespace Ruckus.Desktop;
 
@@ -217,15 +218,6 @@ internal static class SampleScene
         var body = root.AddComponent<SkinnedMeshRenderer>();
         root.SetActive(true);
         DemoFigure.Dress(rig, body, "Figure", clothes);
-    }
-
-    static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shader.Standard) { name = name, color = color };
-        return go;
     }
 
     // Two close greens in squares, so the ground shows distance and movement.

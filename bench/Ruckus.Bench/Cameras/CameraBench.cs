@@ -11,51 +11,39 @@ namespace Ruckus.Bench;
 /// </summary>
 static class CameraBench
 {
-    public static void Run()
+    public static void Run() => FreshData.Use(() =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "ruckus-bench-" + Guid.NewGuid().ToString("N"));
-        var previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataDir);
-        try
-        {
-            var host = new HeadlessHost();
-            GameScenes.Register();
-            SceneManager.LoadScene(GameScenes.GameScene);
-            host.Step();
-            var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("no round controller");
-            GameSet.instance.userData.isFirstPlay = false;
-            if (!host.RunUntil(() => gm.player != null, 600)) throw new InvalidOperationException("no player");
-            host.RunSeconds(2f);
-            var player = gm.player!;
+        var host = new HeadlessHost();
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.GameScene);
+        host.Step();
+        var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("no round controller");
+        GameSet.instance.userData.isFirstPlay = false;
+        if (!host.RunUntil(() => gm.player != null, 600)) throw new InvalidOperationException("no player");
+        host.RunSeconds(2f);
+        var player = gm.player!;
 
-            player.ChangeWeaponUI(WeaponType.ak);
-            host.RunSeconds(0.5f);
-            var forward = player.transform.forward;
-            for (int i = 0; i < 6; i++)
-                gm.nowMap!.AddNpc("monster_zombie", player.transform.position + forward * (6f + i * 2f) + new Vector3(i % 2 == 0 ? 1f : -1f, 0f, 0f));
-            host.RunSeconds(1f);
-            Frames(host, "camera_rifle_assist", () => { player.assistReady = true; player.canAssist = true; });
+        player.ChangeWeaponUI(WeaponType.ak);
+        host.RunSeconds(0.5f);
+        var forward = player.transform.forward;
+        for (int i = 0; i < 6; i++)
+            gm.nowMap!.AddNpc("monster_zombie", player.transform.position + forward * (6f + i * 2f) + new Vector3(i % 2 == 0 ? 1f : -1f, 0f, 0f));
+        host.RunSeconds(1f);
+        Frames(host, "camera_rifle_assist", () => { player.assistReady = true; player.canAssist = true; });
 
-            player.ChangeWeaponUI(WeaponType.gravity);
-            host.RunSeconds(0.5f);
-            // The gun's own step, without the shot analytics that the hold entry sends every frame.
-            var gun = (WeaponGravity)player.nowUsingNormalWeapon!;
-            gun.shellCount = 1_000_000;
-            var first = gm.nowMap!.createRoleList[0].transform;
-            Frames(host, "camera_gravity_hold", () =>
-            {
-                if (gun.heldRole == null && gun.ShootPos != null) gun.ShootPos.LookAt(first.position + Vector3.UnitY);
-                gun.UpdateWeapon(true);
-            });
-            Stats.Print("camera_gravity_holds_a_role", gun.heldRole != null ? 1 : 0);
-        }
-        finally
+        player.ChangeWeaponUI(WeaponType.gravity);
+        host.RunSeconds(0.5f);
+        // The gun's own step, without the shot analytics that the hold entry sends every frame.
+        var gun = (WeaponGravity)player.nowUsingNormalWeapon!;
+        gun.shellCount = 1_000_000;
+        var first = gm.nowMap!.createRoleList[0].transform;
+        Frames(host, "camera_gravity_hold", () =>
         {
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+            if (gun.heldRole == null && gun.ShootPos != null) gun.ShootPos.LookAt(first.position + Vector3.UnitY);
+            gun.UpdateWeapon(true);
+        });
+        Stats.Print("camera_gravity_holds_a_role", gun.heldRole != null ? 1 : 0);
+    });
 
     static void Frames(HeadlessHost host, string name, Action beforeFrame)
     {

@@ -10,50 +10,38 @@ namespace Ruckus.Bench;
 /// </summary>
 static class HudBench
 {
-    public static void Run()
+    public static void Run() => FreshData.Use(() =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "ruckus-bench-" + Guid.NewGuid().ToString("N"));
-        var previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataDir);
-        try
-        {
-            var host = new HeadlessHost();
-            // A returning player: past the first-play lesson, so every control of the display is out.
-            var record = new UserData { isFirstPlay = false };
-            if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
-            GameScenes.Register();
-            SceneManager.LoadScene(GameScenes.GameScene);
-            host.Step();
-            var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
-            if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
-                throw new InvalidOperationException("the player never landed");
-            var ui = gm.gameUI ?? throw new InvalidOperationException("no display");
-            var look = ScreenCentre(ui.rotateJoy!.transform);
+        var host = new HeadlessHost();
+        // A returning player: past the first-play lesson, so every control of the display is out.
+        var record = new UserData { isFirstPlay = false };
+        if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.GameScene);
+        host.Step();
+        var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
+        if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
+            throw new InvalidOperationException("the player never landed");
+        var ui = gm.gameUI ?? throw new InvalidOperationException("no display");
+        var look = ScreenCentre(ui.rotateJoy!.transform);
 
-            host.SetKey(KeyCode.W, true);
-            host.PointerDown(0, look);
-            int frame = 0;
-            void Play()
-            {
-                // The mouse sweeps 60 pixels left and right while W stays down; A and D take turns now and then.
-                frame++;
-                host.PointerMove(0, look + new Vector2(MathF.Sin(frame * 0.1f) * 60f, 0f));
-                if (frame % 90 == 0) host.SetKey(KeyCode.D, frame % 180 == 0);
-                host.Step();
-            }
-            var times = Stats.Measure(Play, warmup: 120, samples: 600);
-            Stats.Print("hud_play_frame_ms_p50", Stats.Percentile(times, 50));
-            Stats.Print("hud_play_frame_ms_p99", Stats.Percentile(times, 99));
-            Stats.Print("hud_play_frame_alloc_bytes", Stats.AllocatedPerRun(Play, warmup: 60, samples: 600));
-            if (!ui.moveJoy!.touchOn || !ui.rotateJoy.touchOn) throw new InvalidOperationException("the sticks were not held during the bench");
-        }
-        finally
+        host.SetKey(KeyCode.W, true);
+        host.PointerDown(0, look);
+        int frame = 0;
+        void Play()
         {
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
+            // The mouse sweeps 60 pixels left and right while W stays down; A and D take turns now and then.
+            frame++;
+            host.PointerMove(0, look + new Vector2(MathF.Sin(frame * 0.1f) * 60f, 0f));
+            if (frame % 90 == 0) host.SetKey(KeyCode.D, frame % 180 == 0);
+            host.Step();
         }
-    }
+        var times = Stats.Measure(Play, warmup: 120, samples: 600);
+        Stats.Print("hud_play_frame_ms_p50", Stats.Percentile(times, 50));
+        Stats.Print("hud_play_frame_ms_p99", Stats.Percentile(times, 99));
+        Stats.Print("hud_play_frame_alloc_bytes", Stats.AllocatedPerRun(Play, warmup: 60, samples: 600));
+        if (!ui.moveJoy!.touchOn || !ui.rotateJoy.touchOn) throw new InvalidOperationException("the sticks were not held during the bench");
+    });
 
     static Vector2 ScreenCentre(Transform t)
     {

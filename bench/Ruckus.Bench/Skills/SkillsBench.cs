@@ -10,51 +10,39 @@ namespace Ruckus.Bench;
 /// </summary>
 static class SkillsBench
 {
-    public static void Run()
+    public static void Run() => FreshData.Use(() =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "ruckus-bench-" + Guid.NewGuid().ToString("N"));
-        var previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataDir);
-        try
+        var host = new HeadlessHost();
+        var record = new UserData { isFirstPlay = false, isEquipTeachPending = false };
+        if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.GameScene);
+        host.Step();
+        var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
+        if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
+            throw new InvalidOperationException("the player never landed");
+        var player = gm.player!;
+        player.ChangeEquip(EquipType.jetPack);
+        var button = gm.longSkill ?? throw new InvalidOperationException("no jet-pack button");
+        var start = player.transform.position;
+        int frame = 0;
+        bool flew = false;
+        void Play()
         {
-            var host = new HeadlessHost();
-            var record = new UserData { isFirstPlay = false, isEquipTeachPending = false };
-            if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
-            GameScenes.Register();
-            SceneManager.LoadScene(GameScenes.GameScene);
+            frame++;
+            int phase = frame % 120;
+            // Lifted back into the air every two seconds (a jump would measure its dust effect, not the flight).
+            if (phase == 0) Lift(player, start);
+            button.isPointerDown = phase is > 4 and < 64;
             host.Step();
-            var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
-            if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
-                throw new InvalidOperationException("the player never landed");
-            var player = gm.player!;
-            player.ChangeEquip(EquipType.jetPack);
-            var button = gm.longSkill ?? throw new InvalidOperationException("no jet-pack button");
-            var start = player.transform.position;
-            int frame = 0;
-            bool flew = false;
-            void Play()
-            {
-                frame++;
-                int phase = frame % 120;
-                // Lifted back into the air every two seconds (a jump would measure its dust effect, not the flight).
-                if (phase == 0) Lift(player, start);
-                button.isPointerDown = phase is > 4 and < 64;
-                host.Step();
-                flew |= player.isSkillFly;
-            }
-            var times = Stats.Measure(Play, warmup: 240, samples: 1200);
-            Stats.Print("skills_jet_frame_ms_p50", Stats.Percentile(times, 50));
-            Stats.Print("skills_jet_frame_ms_p99", Stats.Percentile(times, 99));
-            Stats.Print("skills_jet_frame_alloc_bytes", Stats.AllocatedPerRun(Play, warmup: 120, samples: 1200));
-            if (!flew) throw new InvalidOperationException("the jet pack never flew during the bench");
+            flew |= player.isSkillFly;
         }
-        finally
-        {
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+        var times = Stats.Measure(Play, warmup: 240, samples: 1200);
+        Stats.Print("skills_jet_frame_ms_p50", Stats.Percentile(times, 50));
+        Stats.Print("skills_jet_frame_ms_p99", Stats.Percentile(times, 99));
+        Stats.Print("skills_jet_frame_alloc_bytes", Stats.AllocatedPerRun(Play, warmup: 120, samples: 1200));
+        if (!flew) throw new InvalidOperationException("the jet pack never flew during the bench");
+    });
 
     static void Lift(Player player, Vector3 start)
     {

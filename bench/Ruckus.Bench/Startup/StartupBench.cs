@@ -11,25 +11,13 @@ namespace Ruckus.Bench;
 /// </summary>
 static class StartupBench
 {
-    public static void Run()
+    public static void Run() => FreshData.Use(() =>
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "ruckus-bench-" + Guid.NewGuid().ToString("N"));
-        var previous = Environment.GetEnvironmentVariable(DataFolder.OverrideVariable);
-        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, dataDir);
-        try
-        {
-            var host = new HeadlessHost();
-            Stats.Print("startup_to_first_frame_ms", ColdStart(host));
-            RoundFrames(host);
-            Stats.Print("bundle_unscramble_mb_per_s", UnscrambleRate());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, previous);
-            try { Directory.Delete(dataDir, recursive: true); }
-            catch (IOException) { }
-        }
-    }
+        var host = new HeadlessHost();
+        Stats.Print("startup_to_first_frame_ms", ColdStart(host));
+        RoundFrames(host);
+        Stats.Print("bundle_unscramble_mb_per_s", UnscrambleRate());
+    });
 
     /// <summary>Milliseconds from asking for the start scene to the end of the round's first frame.</summary>
     static double ColdStart(HeadlessHost host)

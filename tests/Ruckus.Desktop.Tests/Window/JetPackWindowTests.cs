@@ -15,7 +15,7 @@ public class JetPackWindowTests
     [Trait("Category", "Window")]
     public void Walking_onto_the_jet_pack_with_the_keys_and_holding_space_in_the_air_flies()
     {
-        Assert.True(Run("xdotool", "version").exit == 0, "xdotool is needed to press keys in the window (apt-get install xdotool)");
+        Assert.True(DesktopApp.RunTool("xdotool", "version").exit == 0, "xdotool is needed to press keys in the window (apt-get install xdotool)");
         string data = Directory.CreateTempSubdirectory("ruckus-jet-window-").FullName;
         var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
         Assert.True(new Ruckus.Engine.DataStore(data).Save(GameSet.UserDataKey, record));
@@ -25,33 +25,33 @@ public class JetPackWindowTests
         try
         {
             Assert.True(WaitFor(lines, l => true, 90), "the display never reported the player:\n" + output);
-            var window = Run("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            var window = DesktopApp.RunTool("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
-            Run("xdotool", $"windowactivate --sync {window}");
-            Run("xdotool", $"mousemove --window {window} 640 360");
+            DesktopApp.RunTool("xdotool", $"windowactivate --sync {window}");
+            DesktopApp.RunTool("xdotool", $"mousemove --window {window} 640 360");
             Thread.Sleep(1500);
 
             // The town's jet pack lies ahead and to the left of the spawn point.
-            Run("xdotool", "keydown w keydown a");
+            DesktopApp.RunTool("xdotool", "keydown w keydown a");
             bool taken = WaitFor(lines, l => l.equip == "jetPack", 6);
-            Run("xdotool", "keyup a keyup w");
+            DesktopApp.RunTool("xdotool", "keyup a keyup w");
             Assert.True(taken, "walking never took the jet pack:\n" + output);
             Thread.Sleep(800);
             float ground = Last(lines).at.Y;
 
-            Run("xdotool", "keydown space");
+            DesktopApp.RunTool("xdotool", "keydown space");
             Thread.Sleep(250);
-            Run("xdotool", "keyup space");
+            DesktopApp.RunTool("xdotool", "keyup space");
             Thread.Sleep(150);
-            Run("xdotool", "keydown space");
+            DesktopApp.RunTool("xdotool", "keydown space");
             bool flew = WaitFor(lines, l => l.fly && l.at.Y > ground + 3f, 8);
-            Run("xdotool", "keyup space");
+            DesktopApp.RunTool("xdotool", "keyup space");
             Assert.True(flew, $"holding space in the air never flew (ground {ground}):\n" + output);
             Assert.True(WaitFor(lines, l => !l.fly, 4), "letting space go never ended the flight:\n" + output);
         }
         finally
         {
-            Run("xdotool", "keyup space keyup w keyup a");
+            DesktopApp.RunTool("xdotool", "keyup space keyup w keyup a");
             if (!game.HasExited) game.Kill(entireProcessTree: true);
             game.WaitForExit(10_000);
             try { Directory.Delete(data, recursive: true); }
@@ -82,12 +82,12 @@ public class JetPackWindowTests
 
     static Process Launch(string data, List<(Vector3 at, string equip, bool fly)> lines, out System.Text.StringBuilder output)
     {
-        var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" --trace-play --frames 6000")
+        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{DesktopApp.Dll()}\" --trace-play --frames 6000")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(DesktopDll())!,
+            WorkingDirectory = Path.GetDirectoryName(DesktopApp.Dll())!,
         };
         start.Environment["RUCKUS_DATA_DIR"] = data;
         var game = Process.Start(start)!;
@@ -109,38 +109,4 @@ public class JetPackWindowTests
     }
 
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
-
-    static (int exit, string output) Run(string tool, string arguments)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, text); }
-            return (p.ExitCode, text);
-        }
-        catch (System.ComponentModel.Win32Exception ex)
-        {
-            return (-1, ex.Message);
-        }
-    }
-
-    static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    static string DesktopDll()
-    {
-        string baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
-            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
-            if (File.Exists(built)) return built;
-            break;
-        }
-        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
-        Assert.True(File.Exists(beside), "the desktop app is not built");
-        return beside;
-    }
 }

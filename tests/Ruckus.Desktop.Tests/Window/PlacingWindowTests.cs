@@ -1,5 +1,6 @@
 using Ruckus.Engine;
 using Ruckus.Game;
+using static Ruckus.Desktop.Tests.Window.DesktopApp;
 using static Ruckus.Desktop.Tests.Window.ScreenWindowTests;
 
 namespace Ruckus.Desktop.Tests.Window;

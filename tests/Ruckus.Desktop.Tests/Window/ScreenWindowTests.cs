@@ -14,7 +14,7 @@ public class ScreenWindowTests
     [Trait("Category", "Window")]
     public void A_gun_is_bought_with_clicks_in_the_store_and_the_player_holds_it()
     {
-        Assert.True(RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
+        Assert.True(DesktopApp.RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
         string data = Directory.CreateTempSubdirectory("ruckus-store-window-").FullName;
         // A player past the first-play lessons, so the display shows its store button.
         var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
@@ -35,14 +35,7 @@ public class ScreenWindowTests
             Thread.Sleep(800);
             Click(window, ActionButton);
 
-            UserData? saved = null;
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline)
-            {
-                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
-                if (saved is not null && saved.coin != 1000) break;
-                Thread.Sleep(200);
-            }
+            var saved = SavedAfterBalanceMoves(data);
             Assert.NotNull(saved);
             Assert.True(saved.coin == 400, $"the balance is {saved.coin} after buying the 600-coin AK:\n{output}");
             Assert.Contains(saved.weaponList, w => w.weaponType == WeaponType.ak);
@@ -61,7 +54,7 @@ public class ScreenWindowTests
     [Trait("Category", "Window")]
     public void The_game_over_screens_collect_button_pays_the_poor_round_and_the_round_starts_again()
     {
-        Assert.True(RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
+        Assert.True(DesktopApp.RunTool("xdotool", "version").exit == 0, "xdotool is needed to click in the window (apt-get install xdotool)");
         string data = Directory.CreateTempSubdirectory("ruckus-over-window-").FullName;
         var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false, isNewUser = false };
         Assert.True(new DataStore(data).Save(GameSet.UserDataKey, record));
@@ -75,14 +68,7 @@ public class ScreenWindowTests
             shown.Reset();
             Click(window, CollectButton);
 
-            UserData? saved = null;
-            var deadline = DateTime.UtcNow.AddSeconds(15);
-            while (DateTime.UtcNow < deadline)
-            {
-                saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
-                if (saved is not null && saved.coin != 1000) break;
-                Thread.Sleep(200);
-            }
+            var saved = SavedAfterBalanceMoves(data);
             Assert.NotNull(saved);
             // No kills: the round costs 290 coins.
             Assert.True(saved.coin == 710, $"the balance is {saved.coin} after collecting a round without kills:\n{output}");
@@ -99,14 +85,28 @@ public class ScreenWindowTests
 
     static readonly (int x, int y) CollectButton = (390, 510);
 
+    /// <summary>The saved record once its balance has moved off the starting 1000 coins (15 s at most), else the last one read.</summary>
+    static UserData? SavedAfterBalanceMoves(string data)
+    {
+        UserData? saved = null;
+        var deadline = DateTime.UtcNow.AddSeconds(15);
+        while (DateTime.UtcNow < deadline)
+        {
+            saved = new DataStore(data).Load<UserData>(GameSet.UserDataKey);
+            if (saved is not null && saved.coin != 1000) break;
+            Thread.Sleep(200);
+        }
+        return saved;
+    }
+
     internal static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
     {
-        var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" {arguments}")
+        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{DesktopApp.Dll()}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(DesktopDll())!,
+            WorkingDirectory = Path.GetDirectoryName(DesktopApp.Dll())!,
         };
         start.Environment["RUCKUS_DATA_DIR"] = data;
         var game = Process.Start(start)!;
@@ -131,51 +131,17 @@ public class ScreenWindowTests
 
     internal static string WindowOf(Process game)
     {
-        var window = RunTool("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+        var window = DesktopApp.RunTool("xdotool", $"search --sync --onlyvisible --pid {game.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
         Assert.False(string.IsNullOrEmpty(window), "the game's window was not found");
         return window!;
     }
 
     internal static void Click(string window, (int x, int y) at)
     {
-        RunTool("xdotool", $"mousemove --window {window} {at.x} {at.y}");
+        DesktopApp.RunTool("xdotool", $"mousemove --window {window} {at.x} {at.y}");
         Thread.Sleep(100);
-        RunTool("xdotool", "mousedown 1");
+        DesktopApp.RunTool("xdotool", "mousedown 1");
         Thread.Sleep(120);
-        RunTool("xdotool", "mouseup 1");
-    }
-
-    internal static (int exit, string output) RunTool(string tool, string arguments)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, text); }
-            return (p.ExitCode, text);
-        }
-        catch (System.ComponentModel.Win32Exception ex)
-        {
-            return (-1, ex.Message);
-        }
-    }
-
-    static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    static string DesktopDll()
-    {
-        string baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
-            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
-            if (File.Exists(built)) return built;
-            break;
-        }
-        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
-        Assert.True(File.Exists(beside), "the desktop app is not built");
-        return beside;
+        DesktopApp.RunTool("xdotool", "mouseup 1");
     }
 }

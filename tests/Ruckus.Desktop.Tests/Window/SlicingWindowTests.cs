@@ -9,13 +9,13 @@ public class SlicingWindowTests
     [Trait("Category", "Window")]
     public void A_mouse_drag_across_the_demo_cuts_the_crate_the_barrel_and_the_statue_in_two()
     {
-        Assert.True(RunTool("xdotool", "version").exit == 0, "xdotool is needed to drag in the window (apt-get install xdotool)");
-        var start = new ProcessStartInfo(DotnetHost(), $"\"{DesktopDll()}\" --scene slicing-demo --frames 6000")
+        Assert.True(DesktopApp.RunTool("xdotool", "version").exit == 0, "xdotool is needed to drag in the window (apt-get install xdotool)");
+        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{DesktopApp.Dll()}\" --scene slicing-demo --frames 6000")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(DesktopDll())!,
+            WorkingDirectory = Path.GetDirectoryName(DesktopApp.Dll())!,
         };
         using var demo = Process.Start(start)!;
         var whole = new ManualResetEventSlim(false);
@@ -34,22 +34,22 @@ public class SlicingWindowTests
         try
         {
             Assert.True(whole.Wait(TimeSpan.FromSeconds(90)), "the demo never showed its objects:\n" + output);
-            var window = RunTool("xdotool", $"search --sync --onlyvisible --pid {demo.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            var window = DesktopApp.RunTool("xdotool", $"search --sync --onlyvisible --pid {demo.Id}").output.Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             Assert.False(string.IsNullOrEmpty(window), "the demo's window was not found");
             Thread.Sleep(500);
 
             // From left of the crate, rising across the barrel to the statue's chest (1280 x 720, from the upper left).
             (int x, int y) from = (250, 440), to = (1050, 300);
-            RunTool("xdotool", $"mousemove --window {window} {from.x} {from.y}");
+            DesktopApp.RunTool("xdotool", $"mousemove --window {window} {from.x} {from.y}");
             Thread.Sleep(150);
-            RunTool("xdotool", "mousedown 1");
+            DesktopApp.RunTool("xdotool", "mousedown 1");
             for (int i = 1; i <= 20; i++)
             {
-                RunTool("xdotool", $"mousemove --window {window} {from.x + (to.x - from.x) * i / 20} {from.y + (to.y - from.y) * i / 20}");
+                DesktopApp.RunTool("xdotool", $"mousemove --window {window} {from.x + (to.x - from.x) * i / 20} {from.y + (to.y - from.y) * i / 20}");
                 Thread.Sleep(30);
             }
             Thread.Sleep(100);
-            RunTool("xdotool", "mouseup 1");
+            DesktopApp.RunTool("xdotool", "mouseup 1");
 
             Assert.True(cut.Wait(TimeSpan.FromSeconds(20)), "the drag did not cut each object in two:\n" + output);
             Thread.Sleep(1500);
@@ -60,39 +60,5 @@ public class SlicingWindowTests
             if (!demo.HasExited) demo.Kill(entireProcessTree: true);
             demo.WaitForExit(10_000);
         }
-    }
-
-    static (int exit, string output) RunTool(string tool, string arguments)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
-            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-            if (!p.WaitForExit(30_000)) { p.Kill(); return (-1, text); }
-            return (p.ExitCode, text);
-        }
-        catch (System.ComponentModel.Win32Exception ex)
-        {
-            return (-1, ex.Message);
-        }
-    }
-
-    static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    static string DesktopDll()
-    {
-        string baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
-            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
-            if (File.Exists(built)) return built;
-            break;
-        }
-        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
-        Assert.True(File.Exists(beside), "the desktop app is not built");
-        return beside;
     }
 }

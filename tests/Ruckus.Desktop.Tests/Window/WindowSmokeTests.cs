@@ -8,7 +8,7 @@ public class WindowSmokeTests
     [Fact]
     public void The_desktop_app_runs_its_frames_headless_and_refuses_bad_options()
     {
-        string dll = DesktopDll();
+        string dll = DesktopApp.Dll();
         var (exit, output) = Run(dll, "--headless --frames 30");
         Assert.True(exit == 0, $"headless run exited with {exit}:\n{output}");
 
@@ -26,7 +26,7 @@ public class WindowSmokeTests
     public void Without_a_display_the_play_command_says_so_in_one_line_and_how_to_run_headless(string? display)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return; // windows there need no display server
-        var (exit, output) = Run(DesktopDll(), "--frames 5", start =>
+        var (exit, output) = Run(DesktopApp.Dll(), "--frames 5", start =>
         {
             start.Environment.Remove("WAYLAND_DISPLAY");
             if (display is null) start.Environment.Remove("DISPLAY");
@@ -43,7 +43,7 @@ public class WindowSmokeTests
     [Trait("Category", "Window")]
     public void The_desktop_app_runs_120_frames_and_its_screenshot_shows_a_scene()
     {
-        string dll = DesktopDll();
+        string dll = DesktopApp.Dll();
         string shot = Path.Combine(Path.GetTempPath(), $"ruckus-smoke-{Environment.ProcessId}-{Guid.NewGuid():N}.png");
         try
         {
@@ -74,7 +74,7 @@ public class WindowSmokeTests
 
     static (int exit, string output) Run(string dll, string arguments, Action<ProcessStartInfo>? adjust = null)
     {
-        var start = new ProcessStartInfo(DotnetHost(), $"\"{dll}\" {arguments}")
+        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{dll}\" {arguments}")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -104,25 +104,5 @@ public class WindowSmokeTests
             return (-1, "timed out after 2 minutes\n" + stdout.Result + stderr.Result);
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
-
-    /// <summary>The desktop app as its own project built it (with its own dependency manifest and native libraries).</summary>
-    static string DesktopDll()
-    {
-        string baseDir = AppContext.BaseDirectory;
-        string config = baseDir.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
-        for (var dir = new DirectoryInfo(baseDir); dir is not null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Ruckus.slnx"))) continue;
-            string built = Path.Combine(dir.FullName, "src", "Ruckus.Desktop", "bin", config, "net10.0", "Ruckus.Desktop.dll");
-            if (File.Exists(built)) return built;
-            break;
-        }
-        string beside = Path.Combine(baseDir, "Ruckus.Desktop.dll");
-        Assert.True(File.Exists(beside), "the desktop app is not built");
-        return beside;
     }
 }

@@ -252,50 +252,32 @@ public partial class StoreUI : UI
 
     void SelectWornCloth()
     {
-        if (InRange(clothItemList, clothIndex)) SetShown(clothItemList[clothIndex].selectObj, false);
-        var id = GameSet.instance.userData.playerSaveData.clothId;
-        if (!string.IsNullOrEmpty(id))
-        {
-            var found = clothItemList.FindIndex(c => c.id == id);
-            if (found >= 0)
-            {
-                SetShown(clothItemList[found].selectObj, true);
-                clothIndex = found;
-            }
-            else
-            {
-                Report("cloth " + id, $"StoreUI: the worn cloth '{id}' has no cell in the store; the selection stays where it was");
-            }
-        }
-        else
-        {
-            clothIndex = 0;
-        }
+        clothIndex = SelectWorn(clothItemList, clothIndex, GameSet.instance.userData.playerSaveData.clothId, c => c.id, c => c.selectObj, "cloth", "cloth");
         ClothPreview();
     }
 
     void SelectWornCoat()
     {
-        if (InRange(coatItemList, coatIndex)) SetShown(coatItemList[coatIndex].selectObj, false);
-        var id = GameSet.instance.userData.playerSaveData.coatColorId;
-        if (!string.IsNullOrEmpty(id))
-        {
-            var found = coatItemList.FindIndex(c => c.id == id);
-            if (found >= 0)
-            {
-                SetShown(coatItemList[found].selectObj, true);
-                coatIndex = found;
-            }
-            else
-            {
-                Report("coat " + id, $"StoreUI: the worn coat colour '{id}' has no cell in the store; the selection stays where it was");
-            }
-        }
-        else
-        {
-            coatIndex = 0;
-        }
+        coatIndex = SelectWorn(coatItemList, coatIndex, GameSet.instance.userData.playerSaveData.coatColorId, c => c.id, c => c.selectObj, "coat", "coat colour");
         CoatPreview();
+    }
+
+    /// <summary>
+    /// Moves a row's selection mark to the worn item's cell and answers its index: the first cell when nothing is
+    /// worn, the old index (its mark cleared, once reported) when the worn id has no cell.
+    /// </summary>
+    int SelectWorn<T>(List<T> cells, int index, string? worn, Func<T, string?> idOf, Func<T, GameObject?> markOf, string kind, string label)
+    {
+        if (InRange(cells, index)) SetShown(markOf(cells[index]), false);
+        if (string.IsNullOrEmpty(worn)) return 0;
+        var found = cells.FindIndex(c => idOf(c) == worn);
+        if (found < 0)
+        {
+            Report(kind + " " + worn, $"StoreUI: the worn {label} '{worn}' has no cell in the store; the selection stays where it was");
+            return index;
+        }
+        SetShown(markOf(cells[found]), true);
+        return found;
     }
 
     /// <summary>A gun cell.</summary>
