@@ -12,6 +12,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["camera"] = CameraBench.Run,
     ["hud"] = HudBench.Run,
     ["slicing"] = SlicingBench.Run,
+    ["building"] = BuildingBench.Run,
     ["skills"] = SkillsBench.Run,
     ["soak"] = SoakBench.Run,
 };

@@ -194,4 +194,19 @@ public sealed class ObjectGunTests : BuildingFixture
         host.Step();
         Assert.Equal(2, map.createRoleList.Count);
     }
+
+    [Fact]
+    public void In_the_object_lesson_grabbing_the_first_placed_object_frees_the_camera_and_moves_the_hint_on()
+    {
+        var gun = StartWithObjectGun(r => r.isObjectTeachPending = true);
+        var crate = PlaceObject();
+        Assert.True(gm.isLockCamera);
+        Assert.True(ui.tapShoot!.activeSelf);
+
+        Shoot(0.4f);
+        Assert.Same(crate, gun.hitObj1);
+        Assert.False(gm.isLockCamera);
+        Assert.False(ui.tapShoot.activeSelf);
+        Assert.True(ui.tapRotateObj!.activeSelf);
+    }
 }
