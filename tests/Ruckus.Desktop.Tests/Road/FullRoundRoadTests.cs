@@ -6,7 +6,7 @@ namespace Ruckus.Desktop.Tests.Road;
 
 /// <summary>
 /// One whole round as a player meets it, on the fixed clock with the desktop's advertisement host behind the bridge:
-/// launch, play, buy, die, revive, clear, and a second launch that reads the record back.
+/// a first launch through the lesson, play, build, buy, die, revive, fly, and a second launch that reads the record back.
 /// </summary>
 public sealed class FullRoundRoadTests : DesktopScreenFixture
 {
@@ -98,16 +98,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
     }
 
     [Fact]
-    public void A_whole_round_from_launch_to_a_second_launch()
+    public void A_new_players_whole_round_from_launch_to_a_second_launch()
     {
-        // A returning player who has done the lessons, but not yet cleared a round.
-        StoreRecord(r =>
-        {
-            r.isFirstPlay = false;
-            r.isNewUser = false;
-            r.isObjectTeachPending = false;
-            r.isEquipTeachPending = false;
-        });
+        // A brand-new player: no record on disk at all.
+        Assert.Null(Stored());
         UseDesktopHost();
         using var log = Log.Capture(LogLevel.Error);
 
@@ -122,7 +116,48 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         gm = GameSet.instance.gameManager!;
         ui = gm.gameUI!;
         Assert.True(ui.isShown);
-        Assert.Equal("map_town", gm.nowMap!.name == "town" ? "map_town" : GameSet.instance.userData.mapSaveData?.mapId);
+        Assert.Equal("map_town", GameSet.instance.userData.mapSaveData?.mapId);
+        Assert.Same(gm.mapList.Single(m => m.id == "map_town").map, gm.nowMap);
+
+        // The first-play lesson, each step as its hint asks: the welcome's prompt, walking, looking, jumping, the spawn
+        // panel opened and closed, the object gun, three roles placed, the normal gun, the roles killed, the last prompt.
+        Assert.True(GameSet.instance.userData.isFirstPlay);
+        host.RunSeconds(1f);
+        TapButton(ui.tapToContinueFirstInGame);
+        Assert.True(ui.moveNewTeach!.activeInHierarchy);
+        HoldKey(KeyCode.W, 0.5f);
+        host.RunSeconds(2.2f);
+        Assert.True(ui.rotateNewTeach!.activeInHierarchy);
+        Look(new Vector2(0f, -80f));
+        host.RunSeconds(2f);
+        Assert.True(ui.jumpNewTeach!.activeInHierarchy);
+        HoldKey(KeyCode.Space, 2f / 60f);
+        host.RunSeconds(2.1f);
+        Assert.True(ui.createObjNewTeach!.activeInHierarchy);
+        TapButton(ui.createObjUIObj);
+        host.RunSeconds(0.5f);
+        var lessonPanel = Assert.IsType<CreateObjUI>(gm.createObjUI);
+        TapButton(lessonPanel.CloseTap!.transform.parent!.gameObject);
+        Assert.True(host.RunUntil(() => !lessonPanel.isShown, 300), "the spawn panel never closed");
+        LetHostAnswer();
+        Assert.True(ui.changeWeaponNewTeach!.activeInHierarchy);
+        TapChild("ChangeWeaponParent/CreateGunBtn");
+        host.RunSeconds(1.5f);
+        for (int i = 0; i < 3; i++) TapFire(1f);
+        Assert.Equal(3, gm.nowMap!.createRoleList.Count);
+        Assert.True(ui.selectNormalGun!.activeInHierarchy);
+        TapChild("ChangeWeaponParent/NormalGunBtn");
+        host.RunSeconds(1.5f);
+        // The player's bullets do not fly along the crosshair, so the lesson's roles take their killing hits as the
+        // player's bullets would deal them.
+        foreach (var role in gm.nowMap.createRoleList.ToArray())
+            role.BeAttack(role.hp + 1, role.transform.position, false, false, true, null, false);
+        Assert.True(host.RunUntil(() => ui.clickCustomOrMapCon!.activeInHierarchy, 600), "the lesson's last prompt never came");
+        TapButton(ui.clickCustomOrMapCon);
+        Assert.False(GameSet.instance.userData.isFirstPlay);
+        Assert.False(Stored()!.isFirstPlay);
+        Assert.Equal(200, player.hp);
+        var lessonRoles = gm.nowMap.createRoleList.Count;
 
         // Walk: W drives the move stick and the player goes forward.
         var start = player.transform.position;
@@ -160,7 +195,8 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         PlaceRole("Panel/TabGorvash", "gorvash_brimbo");
         Look(new Vector2(60f, 0f));
         PlaceRole("Panel/TabGorvash", "gorvash_grunt");
-        Assert.Equal(["gorvash_brimbo", "gorvash_grunt"], map.createRoleList.Select(r => r.skinObj!.name.Replace("(Clone)", "")));
+        var rivals = map.createRoleList.Skip(lessonRoles).ToList();
+        Assert.Equal(["gorvash_brimbo", "gorvash_grunt"], rivals.Select(r => r.skinObj!.name.Replace("(Clone)", "")));
         Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);
 
         // Back to the gun: its first shot wakes the roles, and the rival camps close in and trade blows.
@@ -168,8 +204,8 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         host.RunSeconds(1.5f);
         Look(new Vector2(0f, 60f));
         TapFire();
-        Assert.All(map.createRoleList, r => Assert.True(r.roleAi!.isActive && r.agent!.enabled, r.name));
-        Assert.True(host.RunUntil(() => map.createRoleList.Any(r => r.hp < r.maxHp), 60 * 10), "the camps never traded a blow");
+        Assert.All(rivals, r => Assert.True(r.roleAi!.isActive && r.agent!.enabled, r.name));
+        Assert.True(host.RunUntil(() => rivals.Any(r => r.hp < r.maxHp), 60 * 10), "the camps never traded a blow");
         Assert.Equal(200, player.hp);
 
         // The store: the gun tab, the ak's cell, the buy button; closing it shows an interstitial.
@@ -178,9 +214,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Settle();
         Tap(store.gunTabButton!);
         var ak = store.weaponList.Single(c => c.weaponType == WeaponType.ak);
+        int balance = GameSet.instance.userData.coin;
         Tap(ak);
         Tap(store.spawnButton!.GetComponent<Button>()!);
-        int afterPurchase = 1000 - ak.coins;
+        int afterPurchase = balance - ak.coins;
         Assert.Equal(afterPurchase, GameSet.instance.userData.coin);
         Tap(store.closeButton!);
         Settle();
@@ -235,6 +272,8 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         host.SetKey(KeyCode.A, false);
         host.SetKey(KeyCode.W, false);
         Assert.True(worn, "walking never took the jet pack");
+        // Its lesson's hint holds the fight until its prompt is tapped.
+        if (ui.tapJumpSkillCon!.activeInHierarchy) TapButton(ui.tapJumpSkillCon);
         host.RunSeconds(1f);
         float ground = player.transform.position.Y;
         host.SetKey(KeyCode.Space, true);
@@ -259,8 +298,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.Contains(stored.weaponList, w => w.weaponType == WeaponType.ak);
         Assert.DoesNotContain(14, stored.lockedItemIndices);
         Assert.False(stored.isFirstPlay);
-        Assert.False(stored.isObjectTeachPending);
-        Assert.False(stored.isEquipTeachPending);
+        // The lesson is done for good; the object lesson waits for a placed object, and the equipment lesson, which
+        // has shown only the jet pack's hint, for a piece with a skill button.
+        Assert.True(stored.isObjectTeachPending);
+        Assert.True(stored.isEquipTeachPending);
         Assert.Equal(EquipType.jetPack, stored.playerSaveData.equipType);
         Assert.Empty(log.Messages());
 
@@ -277,6 +318,8 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.Contains(GameSet.instance.userData.weaponList, w => w.weaponType == WeaponType.ak);
         Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);
         Assert.False(GameSet.instance.userData.isFirstPlay);
+        Assert.False(gm.gameUI.firstInGame!.activeInHierarchy);
+        Assert.True(gm.gameUI.storeBtn!.activeInHierarchy);
         Assert.Equal(EquipType.jetPack, GameSet.instance.userData.playerSaveData.equipType);
     }
 }
