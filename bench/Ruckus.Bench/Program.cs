@@ -8,6 +8,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["ragdoll"] = RagdollBench.Run,
     ["nav"] = NavigationBench.Run,
     ["startup"] = StartupBench.Run,
+    ["round"] = RoundBench.Run,
     ["camera"] = CameraBench.Run,
     ["hud"] = HudBench.Run,
     ["slicing"] = SlicingBench.Run,

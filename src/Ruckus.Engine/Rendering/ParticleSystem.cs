@@ -184,7 +184,7 @@ public sealed class ParticleSystem : Renderer
     void Spawn()
     {
         if (_count >= _maxParticles) return;
-        if (_particles.Length < _maxParticles) Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(16, _particles.Length * 2)));
+        if (_count >= _particles.Length) Array.Resize(ref _particles, Math.Min(_maxParticles, Math.Max(16, _particles.Length * 2)));
         if (_rng == 0) _rng = (uint)(Interlocked.Increment(ref s_seed) * 2654435761u) | 1u;
 
         Vector3 dir, pos;

@@ -82,7 +82,7 @@ public partial class Map : Behaviour
         }
 
         TutorialSpawnStep();
-        var role = Spawn(template, out var root);
+        var role = Spawn(template, pos, out var root);
         if (role == null) return;
         SetAgent(role, false);
         if (role.rigid != null)
@@ -100,7 +100,7 @@ public partial class Map : Behaviour
     void DropFromHigh(Skin template, Vector3 pos)
     {
         if (UnderMeshAgent != null) UnderMeshAgent.SetActive(false);
-        var role = Spawn(template, out var root);
+        var role = Spawn(template, pos, out var root);
         if (role != null)
         {
             root.position = pos;
@@ -124,10 +124,12 @@ public partial class Map : Behaviour
     }
 
     /// <summary>A new role from <paramref name="template"/> under the spawn node, listed on this map.</summary>
-    Role? Spawn(Skin template, out Transform root)
+    Role? Spawn(Skin template, Vector3 pos, out Transform root)
     {
         var gm = GameSet.instance.gameManager;
-        var skin = Instantiate(template, gm != null ? gm.CreateObjNode : null);
+        // Born where it will stand: a role's ragdoll bodies are made at its birth, and would otherwise sweep
+        // across the map to catch up with it.
+        var skin = Instantiate(template, pos, template.transform.rotation, gm != null ? gm.CreateObjNode : null);
         root = skin.transform;
         var role = skin.role;
         if (role == null)

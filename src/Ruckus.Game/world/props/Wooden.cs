@@ -3,8 +3,9 @@ using Ruckus.Engine;
 namespace Ruckus.Game;
 
 /// <summary>
-/// A breakable wooden crate: whole until something on the crate-breaking layer touches it or a blast reaches
-/// it, then its pieces fly apart with the crack of wood. Every break pushes the pieces again and plays the sound again.
+/// A breakable wooden crate: whole until something on the crate-breaking layer touches it (the car's bumper
+/// entering its box, or a body of that layer colliding with it) or a blast reaches it, then its pieces fly apart
+/// with the crack of wood. Every break pushes the pieces again and plays the sound again.
 /// </summary>
 public sealed class Wooden : Behaviour
 {
@@ -49,6 +50,10 @@ public sealed class Wooden : Behaviour
     /// <summary>Breaks the crate: the whole one goes, the pieces are thrown from its centre and the wood cracks.</summary>
     public void Boom()
     {
+        // The whole crate's box stays as the crate's trigger, so a later contact or blast still finds it, but
+        // no longer stands in the way of its own pieces or of anyone walking through where it stood.
+        var box = GetComponent<Collider>();
+        if (box != null && !box.isTrigger) box.isTrigger = true;
         if (bigNode != null) bigNode.SetActive(false);
         if (partNode != null) partNode.SetActive(true);
         var centre = transform.position;

@@ -29,8 +29,8 @@ public class Enemy : AI
     /// <summary>How fast the cooldown falls; a quarter in bullet time.</summary>
     public float cooldownRate = 1f;
 
-    // Made once per brain: the melee window and the yell loop run often, and must not allocate a closure each time.
-    Action? _openWindow, _closeWindow, _yellStep;
+    // Made once per brain: the melee window opens and closes often, and must not allocate a closure each time.
+    Action? _openWindow, _closeWindow;
 
     public override void Init(Role role)
     {
@@ -234,7 +234,7 @@ public class Enemy : AI
         }
         var map = CurrentMap();
         if (map == null) return;
-        ExtendFun.DelayDoSecond(map, r.attackSpaceTime * 0.5f, _openWindow ??= OpenWindow);
+        RoleClock.Of(map).After(r.attackSpaceTime * 0.5f, _openWindow ??= OpenWindow);
     }
 
     static Map? CurrentMap()
@@ -249,7 +249,7 @@ public class Enemy : AI
         if (r == null || r.hp <= 0) return;
         if (r.attackCollider != null) r.attackCollider.enabled = true;
         var map = CurrentMap();
-        if (map != null) ExtendFun.DelayDoSecond(map, r.attackSpaceTime * 0.5f, _closeWindow ??= CloseWindow);
+        if (map != null) RoleClock.Of(map).After(r.attackSpaceTime * 0.5f, _closeWindow ??= CloseWindow);
     }
 
     void CloseWindow()
@@ -303,16 +303,25 @@ public class Enemy : AI
         return null;
     }
 
-    /// <summary>One step of the yell loop: a random yell of the role's kind, and the next one when it ends.</summary>
+    /// <summary>One step of the yell loop: a random yell of the role's kind; false when the role no longer yells.</summary>
     public void CheckMonsterDisPlayAudio()
     {
         var r = role;
-        if (r == null) return;
+        if (r == null || !r.isActiveAndEnabled) return;
+        var length = Yell();
+        if (length >= 0f) r.StartCoroutine(YellLoop(length));
+    }
+
+    /// <summary>Plays one yell; its length in seconds, or -1 when the role stays silent from now on.</summary>
+    float Yell()
+    {
+        var r = role;
+        if (r == null) return -1f;
         var audio = r.monsterAudio;
         if (r.hp < 1)
         {
             if (audio != null) audio.Stop();
-            return;
+            return -1f;
         }
         var matter = GameSet.instance.matter;
         string? path;
@@ -323,24 +332,41 @@ public class Enemy : AI
             path = pick == 0 ? matter?.MonsterYell1Pth : pick == 1 ? matter?.MonsterYell2Pth : matter?.MonsterYell3Pth;
         }
         var clip = path != null ? ResourceManager.Instance.LoadRes<AudioClip>(path) : null;
-        if (audio == null || clip == null) return;
+        if (audio == null || clip == null) return -1f;
         audio.clip = clip;
         audio.Play();
-        if (!r.isActiveAndEnabled) return;
-        r.StartCoroutine(AudioPlayFinished(clip.length, _yellStep ??= CheckMonsterDisPlayAudio));
+        return clip.length;
+    }
+
+    // The loop is one routine for the role's whole life: each yell waits its own length, then the next one
+    // plays while the role lives. The routine ends with the role's object.
+    IEnumerator YellLoop(float length)
+    {
+        while (true)
+        {
+            yield return Wait(length);
+            if (role == null || role.hp <= 0) yield break;
+            length = Yell();
+            if (length < 0f) yield break;
+        }
     }
 
     static readonly Dictionary<float, WaitForSeconds> s_waits = [];
 
-    /// <summary>Waits <paramref name="time"/> seconds, then runs <paramref name="callback"/> while the role lives.</summary>
-    public IEnumerator AudioPlayFinished(float time, Action callback)
+    static WaitForSeconds Wait(float time)
     {
         if (!s_waits.TryGetValue(time, out var wait))
         {
             wait = new WaitForSeconds(time);
             s_waits[time] = wait;
         }
-        yield return wait;
+        return wait;
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds, then runs <paramref name="callback"/> while the role lives.</summary>
+    public IEnumerator AudioPlayFinished(float time, Action callback)
+    {
+        yield return Wait(time);
         if (role != null && role.hp > 0) callback();
     }
 

@@ -61,7 +61,7 @@ public sealed class EnemyAttackController : Behaviour
     void Disarm(GameManager gm)
     {
         isArmed = false;
-        ExtendFun.DelayDoSecond(gm, RearmDelay, _rearm ??= Rearm);
+        RoleClock.Of(gm).After(RearmDelay, _rearm ??= Rearm);
     }
 
     void Rearm() => isArmed = true;

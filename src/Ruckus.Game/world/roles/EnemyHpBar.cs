@@ -20,8 +20,6 @@ public sealed class EnemyHpBar : Behaviour
     public int pendingHides;
 
     Action? _hideStep;
-    Func<float>? _getFill;
-    Action<float>? _setFill;
 
     /// <summary>Binds the role and hides the bar.</summary>
     public void Init(Role role)
@@ -40,16 +38,25 @@ public sealed class EnemyHpBar : Behaviour
         var max = role != null ? role.maxHp : 0;
         // A role without a maximum has nothing to measure against: its bar shows empty.
         var fraction = max > 0 ? hp / (float)max : 0f;
-        Tween.KillAll(image);
-        Tween.To(image, _getFill ??= GetFill, _setFill ??= SetFill, fraction, TweenTime).Eased(Ease.Linear);
-        ExtendFun.DelayDoSecond(this, HideDelay, _hideStep ??= HideStep);
+        // A linear fill tween, stepped here: bars change on every hit of a fight and must not allocate.
+        _fillFrom = image.fillAmount;
+        _fillTo = fraction;
+        _fillTime = 0f;
+        _filling = true;
+        (_clock != null ? _clock : _clock = RoleClock.Of(this)).After(HideDelay, _hideStep ??= HideStep);
     }
 
-    float GetFill() => image != null ? image.fillAmount : 0f;
+    float _fillFrom, _fillTo, _fillTime;
+    bool _filling;
+    RoleClock? _clock;
 
-    void SetFill(float v)
+    void StepFill()
     {
-        if (image != null) image.fillAmount = v;
+        if (!_filling || image == null) return;
+        _fillTime += Time.deltaTime;
+        var t = _fillTime >= TweenTime ? 1f : _fillTime / TweenTime;
+        image.fillAmount = _fillFrom + (_fillTo - _fillFrom) * t;
+        if (t >= 1f) _filling = false;
     }
 
     void HideStep()
@@ -57,6 +64,8 @@ public sealed class EnemyHpBar : Behaviour
         if (pendingHides == 1 && this != null) gameObject.SetActive(false);
         pendingHides -= 1;
     }
+
+    protected override void Update() => StepFill();
 
     protected override void LateUpdate() => Place();
 

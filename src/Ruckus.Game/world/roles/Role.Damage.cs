@@ -29,6 +29,7 @@ public partial class Role
         {
             if (hp <= 0) BreakPeace();
             Down(true, true);
+            ThrowRagdollWithBody();
         }
         if (isExDown) Down(true, true);
         if (isPlayerAttack && roleCamp == RoleCamp.Gorvash && roleAi != null) roleAi.BeAttackFoundMainPlayer();
@@ -100,11 +101,12 @@ public partial class Role
         {
             if (roleAi != null) roleAi.isActive = false;
             StopAgent();
+            WakePuppet();
             if (puppet != null) puppet.state = RagdollPuppet.State.Dead;
             if (hp >= 1 && canCheckUp)
             {
                 downCount += 1;
-                ExtendFun.DelayDoSecond(this, getUpDelay, _getUpCheck ??= GetUpCheck);
+                Clock.After(getUpDelay, _getUpCheck ??= GetUpCheck);
             }
             return;
         }
@@ -116,6 +118,10 @@ public partial class Role
     }
 
     Action? _getUpCheck;
+    RoleClock? _clock;
+
+    /// <summary>The role's own delayed steps: they go with the role's object.</summary>
+    RoleClock Clock => _clock != null ? _clock : _clock = RoleClock.Of(this);
 
     void GetUpCheck()
     {
@@ -161,16 +167,17 @@ public partial class Role
         if (anim != null) anim.SetInteger(LayStateParam, Vector3.Dot(beAPos, transform.forward) > 0f ? 2 : 1);
         if (hp <= 0) return;
 
-        ExtendFun.DelayDoSecond(this, layDownDelay, _layDownFirst ??= LayDownStandUp);
+        Clock.After(layDownDelay, _layDownFirst ??= LayDownStandUp);
     }
 
     void LayDownStandUp()
     {
-        if (hp <= 0 || mainBone == null || this == null) return;
+        // Without a main bone only the moves are skipped: the role still stands up and fights again.
+        if (hp <= 0 || this == null) return;
         if (anim != null) anim.SetInteger(LayStateParam, 0);
         MoveOntoMainBone();
         if (anim != null) anim.SetTrigger(GetUpTrigger);
-        ExtendFun.DelayDoSecond(this, layDownDelay, _layDownSecond ??= LayDownBackToFight);
+        Clock.After(layDownDelay, _layDownSecond ??= LayDownBackToFight);
     }
 
     void LayDownBackToFight()
@@ -191,6 +198,8 @@ public partial class Role
     {
         if (breakPeackObj == null || isBroken || staysOnFeet) return;
         isBroken = true;
+        // The pieces hang outside the walking figure: they appear where the body stands now.
+        breakPeackObj.transform.SetPositionAndRotation(transform.position, transform.rotation);
         breakPeackObj.SetActive(true);
         foreach (var outline in outlineList)
         {

@@ -6,7 +6,6 @@ namespace Ruckus.Game;
 public partial class Role
 {
     const float VolleySpeed = 60f;
-    const float VolleyTurnTime = 0.01f;
     const float SlowFactor = 0.25f;
 
     bool _slowed;
@@ -68,7 +67,8 @@ public partial class Role
         if (shell != null) shell.InitShootBrimbo(VolleySpeed, this);
         go.transform.position = from;
         var dir = aimAt - from;
-        if (dir.LengthSquared() > 1e-8f) go.transform.TweenRotation(Rotations.LookRotation(Vector3.Normalize(dir)), VolleyTurnTime);
+        // The turn toward the target is shorter than a frame: the shell is simply set on its course.
+        if (dir.LengthSquared() > 1e-8f) go.transform.rotation = Rotations.LookRotation(Vector3.Normalize(dir));
     }
 
     /// <summary>A random point of the navigation mesh; the mesh must have at least one triangle.</summary>

@@ -117,17 +117,51 @@ public partial class Role : Behaviour
         CreateHpBar();
         if (!GameSet.instance.userData.setData.isSoundOn) Mute(true);
         maxHp = hp;
-        LinkBodies();
         CheckParts();
         // The brain is there from the start, so a hit that lands before the first frame finds it.
         InitAI();
     }
+
+    // After every component of the figure is awake: the ragdoll makes its bodies as it wakes.
+    protected override void Start() => LinkBodies();
 
     protected override void Update()
     {
         if (!aiStarted) aiStarted = true;
         if (roleAi != null && canAi) roleAi.Update();
         if (isWendrel) FaceCamera();
+        RestPuppet();
+    }
+
+    // A standing figure's ragdoll only follows the animation, so its bodies are kept out of the world until
+    // a knock-down needs them, and go again once the figure has got up and the blend back is done: a crowd of
+    // fighters then costs the physics one body each instead of a dozen.
+    void RestPuppet()
+    {
+        if (puppet == null || puppet.mode != RagdollPuppet.Mode.Active) return;
+        if (puppet.state == RagdollPuppet.State.Alive && !puppet.isBlending && _throwSteps == 0) puppet.mode = RagdollPuppet.Mode.Disabled;
+    }
+
+    /// <summary>Brings the ragdoll's bodies into the world where the animated figure stands.</summary>
+    void WakePuppet()
+    {
+        if (puppet != null && puppet.enabled && puppet.mode == RagdollPuppet.Mode.Disabled) puppet.mode = RagdollPuppet.Mode.Active;
+    }
+
+    int _throwSteps;
+
+    /// <summary>A blast pushed the role's body; its ragdoll, which just went limp, is thrown the same way.</summary>
+    internal void ThrowRagdollWithBody() => _throwSteps = 2;
+
+    protected override void FixedUpdate()
+    {
+        if (_throwSteps == 0) return;
+        // The blast's push reaches the body on the step after the blast; it is handed on one step later.
+        if (--_throwSteps > 0 || rigid == null) return;
+        var v = rigid.velocity;
+        rigid.velocity = Vector3.Zero;
+        if (puppet != null && puppet.mode == RagdollPuppet.Mode.Active && v.LengthSquared() > 0.01f)
+            puppet.AddForce(v, ForceMode.VelocityChange);
     }
 
     void FaceCamera()
