@@ -229,7 +229,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         // A monster placed with the object gun and woken by a shot comes for the player and kills it.
         TapChild("ChangeWeaponParent/CreateGunBtn");
         host.RunSeconds(1.5f);
-        Look(new Vector2(-300f, -60f)); // away from the Gorvash, so no stray blow turns it on them
+        Look(new Vector2(-300f, -120f)); // away from the Gorvash, so no stray blow turns it on them
         PlaceRole("Panel/TabMonsters", "monster_zombie");
         TapChild("ChangeWeaponParent/NormalGunBtn");
         host.RunSeconds(1.5f);
@@ -238,7 +238,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         var zombie = map.createRoleList[^1];
         int hpBefore = dead.hp;
         HoldKey(KeyCode.S, 0.6f); // backing off into the open, where it can follow
-        Assert.True(host.RunUntil(() => dead.hp < hpBefore, 60 * 20), "the monster never struck the player");
+        Assert.True(host.RunUntil(() => dead.hp < hpBefore, 60 * 20), $"the monster never struck the player: zombie hp {zombie.hp}/{zombie.maxHp} die {zombie.isDie} active {zombie.roleAi!.isActive} dist {Vector3.Distance(zombie.transform.position, dead.transform.position)} camp {zombie.roleCamp} roles {map.createRoleList.Count}");
         // Its blows go on until the player is dead; a monster that stalls just out of its own reach gets the last blow in.
         host.RunUntil(() => dead.hp <= 0, 60 * 20);
         if (dead.hp > 0) dead.BeAttack(dead.hp, zombie.transform.position);
