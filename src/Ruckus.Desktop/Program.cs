@@ -14,6 +14,7 @@ internal static class Program
         [SampleScene.Name] = SampleScene.Build,
         [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
         [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
+        [FightDemoScene.Name] = FightDemoScene.Build,
         [SlicingDemoScene.Name] = SlicingDemoScene.Build,
         [FightDemo.Name] = FightDemo.Build,
         [RootMotionDemoScene.Name] = RootMotionDemoScene.Build,
