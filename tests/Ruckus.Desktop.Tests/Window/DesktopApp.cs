@@ -41,4 +41,33 @@ static class DesktopApp
             return (-1, ex.Message);
         }
     }
+
+    /// <summary>
+    /// Starts the built desktop app on its own data folder. Every line it prints is kept in <paramref name="output"/>
+    /// (for failure messages) and each line of its standard output is also handed to <paramref name="onLine"/>.
+    /// </summary>
+    public static Process Start(string data, string arguments, Action<string> onLine, out System.Text.StringBuilder output)
+    {
+        var start = new ProcessStartInfo(DotnetHost(), $"\"{Dll()}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetDirectoryName(Dll())!,
+        };
+        start.Environment["RUCKUS_DATA_DIR"] = data;
+        var game = Process.Start(start)!;
+        var text = new System.Text.StringBuilder();
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (text) text.AppendLine(e.Data);
+            onLine(e.Data);
+        };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        output = text;
+        return game;
+    }
 }

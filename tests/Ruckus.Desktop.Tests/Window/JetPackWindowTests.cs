@@ -80,33 +80,14 @@ public class JetPackWindowTests
         return false;
     }
 
-    static Process Launch(string data, List<(Vector3 at, string equip, bool fly)> lines, out System.Text.StringBuilder output)
-    {
-        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{DesktopApp.Dll()}\" --trace-play --frames 6000")
+    static Process Launch(string data, List<(Vector3 at, string equip, bool fly)> lines, out System.Text.StringBuilder output) =>
+        DesktopApp.Start(data, "--trace-play --frames 6000", line =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(DesktopApp.Dll())!,
-        };
-        start.Environment["RUCKUS_DATA_DIR"] = data;
-        var game = Process.Start(start)!;
-        var text = new System.Text.StringBuilder();
-        game.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lock (text) text.AppendLine(e.Data);
-            var m = Trace.Match(e.Data);
+            var m = Trace.Match(line);
             if (!m.Success) return;
             var at = new Vector3(F(m.Groups[1].Value), F(m.Groups[2].Value), F(m.Groups[3].Value));
             lock (lines) lines.Add((at, m.Groups[4].Value, m.Groups[5].Value == "True"));
-        };
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        output = text;
-        return game;
-    }
+        }, out output);
 
     static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 }

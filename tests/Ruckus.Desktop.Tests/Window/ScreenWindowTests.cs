@@ -101,32 +101,15 @@ public class ScreenWindowTests
 
     internal static Process Launch(string data, string arguments, out System.Text.StringBuilder output, out ManualResetEventSlim shown, out ManualResetEventSlim lost)
     {
-        var start = new ProcessStartInfo(DesktopApp.DotnetHost(), $"\"{DesktopApp.Dll()}\" {arguments}")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Path.GetDirectoryName(DesktopApp.Dll())!,
-        };
-        start.Environment["RUCKUS_DATA_DIR"] = data;
-        var game = Process.Start(start)!;
-        var text = new System.Text.StringBuilder();
         var isShown = new ManualResetEventSlim(false);
         var isLost = new ManualResetEventSlim(false);
-        game.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lock (text) text.AppendLine(e.Data);
-            if (e.Data.Contains("shown True", StringComparison.Ordinal)) isShown.Set();
-            if (e.Data.Contains("reported lost", StringComparison.Ordinal)) isLost.Set();
-        };
-        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (text) text.AppendLine(e.Data); };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        output = text;
         shown = isShown;
         lost = isLost;
-        return game;
+        return DesktopApp.Start(data, arguments, line =>
+        {
+            if (line.Contains("shown True", StringComparison.Ordinal)) isShown.Set();
+            if (line.Contains("reported lost", StringComparison.Ordinal)) isLost.Set();
+        }, out output);
     }
 
     internal static string WindowOf(Process game)
