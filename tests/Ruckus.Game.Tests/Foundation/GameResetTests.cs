@@ -36,6 +36,8 @@ public sealed class GameResetTests : GameDataFixture
         AutoStartScript.RunOnStart();
         var owner = new GameObject("owner").AddComponent<Text>();
         ExtendFun.DelayDoSecond(owner, 5f, () => { });
+        var pool = new GameObject("pool").AddComponent<PoolManager>();
+        Assert.Same(pool, PoolManager.instance);
         int stale = 0;
         PoolThread.Run(() => Loom.QueueOnMainThread(_ => stale++, null));
         using var box = JsonDocument.Parse("""{"shape":"box","size":[1,2,3]}""");
@@ -60,6 +62,7 @@ public sealed class GameResetTests : GameDataFixture
         Assert.Null(Loom.current);
         Assert.Equal(0, Loom.PendingCount);
         Assert.Empty(ExtendFun.delayEvents);
+        Assert.Null(PoolManager.instance);
         Assert.NotSame(mesh, ContentShapes.MeshOf(box.RootElement));
 
         // The start-up hook may run again, and an answer queued before the reset never runs after it.

@@ -11,6 +11,8 @@ public sealed partial class PoolManager : Behaviour
 {
     public static PoolManager? instance;
 
+    static PoolManager() => GameReset.Register(() => instance = null);
+
     /// <summary>The idle objects, by template name; every one of them inactive.</summary>
     public Dictionary<string, List<GameObject>>? pools;
 
