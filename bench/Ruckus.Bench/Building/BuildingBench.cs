@@ -26,13 +26,7 @@ static class BuildingBench
             // A host that answers every request at once, as a device's SDK would, so no failure is logged.
             NativeHostBridge.Register(new QuietHost());
             var record = new UserData { isFirstPlay = false, isObjectTeachPending = false, isEquipTeachPending = false };
-            if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
-            GameScenes.Register();
-            SceneManager.LoadScene(GameScenes.GameScene);
-            host.Step();
-            var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
-            if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
-                throw new InvalidOperationException("the player never landed");
+            var gm = BenchRound.Start(host, record);
             var ui = gm.gameUI ?? throw new InvalidOperationException("no display");
             var player = gm.player!;
             var map = gm.nowMap ?? throw new InvalidOperationException("no map");

@@ -15,13 +15,7 @@ static class HudBench
         var host = new HeadlessHost();
         // A returning player: past the first-play lesson, so every control of the display is out.
         var record = new UserData { isFirstPlay = false };
-        if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.GameScene);
-        host.Step();
-        var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
-        if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
-            throw new InvalidOperationException("the player never landed");
+        var gm = BenchRound.Start(host, record);
         var ui = gm.gameUI ?? throw new InvalidOperationException("no display");
         var look = ScreenCentre(ui.rotateJoy!.transform);
 

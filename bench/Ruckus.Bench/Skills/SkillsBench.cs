@@ -14,13 +14,7 @@ static class SkillsBench
     {
         var host = new HeadlessHost();
         var record = new UserData { isFirstPlay = false, isEquipTeachPending = false };
-        if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.GameScene);
-        host.Step();
-        var gm = GameSet.instance.gameManager ?? throw new InvalidOperationException("the game scene has no round controller");
-        if (!host.RunUntil(() => gm.player != null && gm.player.cha != null && gm.player.cha.isGrounded, 2000))
-            throw new InvalidOperationException("the player never landed");
+        var gm = BenchRound.Start(host, record);
         var player = gm.player!;
         player.ChangeEquip(EquipType.jetPack);
         var button = gm.longSkill ?? throw new InvalidOperationException("no jet-pack button");
