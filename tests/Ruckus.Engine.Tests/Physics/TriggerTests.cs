@@ -51,6 +51,36 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Copies_of_a_template_whose_body_comes_first_are_each_met_by_one_shot_flying_through_them()
+    {
+        // Copies take their colliders into the body as it wakes; every pair of them must still be told apart, or
+        // a bullet flying through a row of figures meets only the first.
+        var host = Kit.Host();
+        var figure = TemplateReader.ReadOrThrow("""
+        { "name": "figure", "components": [
+            { "type": "Rigidbody", "mass": 70, "useGravity": false, "constraints": "FreezeRotation" },
+            { "type": "CapsuleCollider", "height": 1.8, "radius": 0.35, "center": [0, 0.9, 0] } ] }
+        """, "figure");
+        var names = new[] { "first", "second", "third" };
+        for (int i = 0; i < names.Length; i++)
+            EngineObject.Instantiate(figure, new Vector3(0, 0, 2f + 1.5f * i), Quaternion.Identity).name = names[i];
+        var shot = EngineObject.Instantiate(TemplateReader.ReadOrThrow("""
+        { "name": "shot", "components": [
+            { "type": "Rigidbody", "isKinematic": true, "useGravity": false, "collisionDetectionMode": "Continuous" },
+            { "type": "SphereCollider", "isTrigger": true, "radius": 0.08 } ] }
+        """, "shot"), new Vector3(0, 1, 0), Quaternion.Identity);
+        var log = shot.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 10; i++)
+        {
+            shot.transform.position += new Vector3(0, 0, 1f);
+            host.Step();
+        }
+
+        Assert.Equal(names.Select(n => "TriggerEnter:" + n), log.lines.Where(l => l.StartsWith("TriggerEnter")));
+    }
+
+    [Fact]
     public void A_kinematic_trigger_moved_by_its_transform_meets_static_colliders()
     {
         var host = Kit.Host();
