@@ -208,7 +208,9 @@ internal sealed class PhysicsBody
             else
             {
                 hasChildColliders = true;
-                frame = new ColliderFrame(Vector3.Transform(ct.position - bodyPos, inverse), Quaternion.Normalize(inverse * ct.rotation), scale);
+                c.builtOffset = Vector3.Transform(ct.position - bodyPos, inverse);
+                c.builtTurn = Quaternion.Normalize(inverse * ct.rotation);
+                frame = new ColliderFrame(c.builtOffset, c.builtTurn, scale);
             }
             try { c.BuildParts(parts, frame); }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
@@ -396,13 +398,34 @@ internal sealed class PhysicsBody
         return false;
     }
 
+    /// <summary>
+    /// True when a child collider moved within its body. A child's transform also reports a change when only the
+    /// body carrying it moved (a car and its bumper), which needs no new shapes.
+    /// </summary>
     bool ChildPoseChanged()
     {
         if (!hasChildColliders) return false;
+        Quaternion inverse = default;
+        bool haveInverse = false;
         foreach (var c in colliders)
-            if (!ReferenceEquals(c.transform, transform) && c.transform.hasChanged) return true;
+        {
+            var ct = c.transform;
+            if (ReferenceEquals(ct, transform) || !ct.hasChanged) continue;
+            if (!haveInverse)
+            {
+                inverse = Quaternion.Inverse(BodyRotation);
+                haveInverse = true;
+            }
+            var offset = Vector3.Transform(ct.position - transform.position, inverse);
+            var turn = inverse * ct.rotation;
+            if (Vector3.DistanceSquared(offset, c.builtOffset) > ChildPoseTolerance * ChildPoseTolerance) return true;
+            if (MathF.Abs(Quaternion.Dot(turn, c.builtTurn)) < 1f - ChildTurnTolerance) return true;
+        }
         return false;
     }
+
+    const float ChildPoseTolerance = 1e-5f;   // metres
+    const float ChildTurnTolerance = 1e-6f;   // on the quaternions' dot: about 0.16 degrees
 
     internal void ClearChanged()
     {
