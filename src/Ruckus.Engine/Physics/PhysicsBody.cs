@@ -187,7 +187,9 @@ internal sealed class PhysicsBody
             foreach (var s in c.shapes) PhysicsWorld.ForgetShape(s);
             c.shapes.Clear();
         }
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One shape at a time: clearing them all at once makes the library build a set every time.
+        var old = jb.Shapes;
+        for (int i = old.Count - 1; i >= 0; i--) jb.RemoveShape(old[i], MassInertiaUpdateMode.Preserve);
 
         var parts = PhysicsWorld.scratchParts;
         parts.Clear();
@@ -200,6 +202,7 @@ internal sealed class PhysicsBody
             var ct = c.transform;
             var scale = ct.lossyScale;
             c.builtScale = scale;
+            c.builds++;
             ColliderFrame frame;
             if (ReferenceEquals(ct, transform))
             {
@@ -208,7 +211,8 @@ internal sealed class PhysicsBody
             else
             {
                 hasChildColliders = true;
-                frame = new ColliderFrame(Vector3.Transform(ct.position - bodyPos, inverse), Quaternion.Normalize(inverse * ct.rotation), scale);
+                RelativePose(ct, bodyPos, inverse, out c.builtOffset, out c.builtRotation);
+                frame = new ColliderFrame(c.builtOffset, c.builtRotation, scale);
             }
             try { c.BuildParts(parts, frame); }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
@@ -367,8 +371,9 @@ internal sealed class PhysicsBody
     {
         var rot = BodyRotation;
         var pos = transform.position + Vector3.Transform(com, rot);
+        // The orientation goes in quietly, so that setting the position refits the body in the tree once for both.
+        jb.Data.Orientation = rot.ToJ();
         jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
         _writtenPosition = jb.Position;
         _writtenOrientation = jb.Orientation;
     }
@@ -396,12 +401,34 @@ internal sealed class PhysicsBody
         return false;
     }
 
+    // Below this a child collider's pose in the body's frame counts as unchanged: recomputing it from the two
+    // world poses differs by rounding alone whenever the whole body moves.
+    const float ChildPoseEpsilon = 1e-5f;
+
+    /// <summary>
+    /// A child collider moved within the body (an animated part, a script): the compound must be rebuilt. A child
+    /// that only moved with the body (its transform is marked changed all the same) keeps its shapes.
+    /// </summary>
     bool ChildPoseChanged()
     {
         if (!hasChildColliders) return false;
+        var bodyPos = transform.position;
+        var inverse = Quaternion.Inverse(BodyRotation);
         foreach (var c in colliders)
-            if (!ReferenceEquals(c.transform, transform) && c.transform.hasChanged) return true;
+        {
+            var ct = c.transform;
+            if (ReferenceEquals(ct, transform) || !ct.hasChanged) continue;
+            RelativePose(ct, bodyPos, inverse, out var offset, out var rotation);
+            if (Vector3.DistanceSquared(offset, c.builtOffset) > ChildPoseEpsilon * ChildPoseEpsilon) return true;
+            if (MathF.Abs(Quaternion.Dot(rotation, c.builtRotation)) < 1f - ChildPoseEpsilon) return true;
+        }
         return false;
+    }
+
+    static void RelativePose(Transform child, Vector3 bodyPos, Quaternion inverse, out Vector3 offset, out Quaternion rotation)
+    {
+        offset = Vector3.Transform(child.position - bodyPos, inverse);
+        rotation = Quaternion.Normalize(inverse * child.rotation);
     }
 
     internal void ClearChanged()
