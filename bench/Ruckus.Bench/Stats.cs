@@ -31,7 +31,10 @@ static class Stats
         for (int i = 0; i < warmup; i++) step();
         long before = AllocatedBytes();
         for (int i = 0; i < samples; i++) step();
-        return (AllocatedBytes() - before) / samples;
+        long perRun = (AllocatedBytes() - before) / samples;
+        if (AllocationTypes.Wanted && perRun > 0)
+            AllocationTypes.Report($"{perRun} B per run", step, (int)Math.Min(200_000, 40_000_000 / perRun));
+        return perRun;
     }
 
     /// <summary>Bytes allocated so far by the whole process, exactly (every thread).</summary>

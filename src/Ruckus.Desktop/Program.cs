@@ -6,18 +6,17 @@ namespace Ruckus.Desktop;
 
 internal static class Program
 {
-    /// <summary>Scenes the desktop app can start in, by the name given to --scene.</summary>
+    /// <summary>Scenes the desktop app can start in, by the name given to --scene (added, so a name given twice stops the start).</summary>
     static readonly Dictionary<string, Action> s_scenes = new(StringComparer.Ordinal)
     {
-        [GameLaunch.Name] = GameLaunch.Start,
-        [GameLaunch.InGameName] = GameLaunch.StartInGame,
-        [SampleScene.Name] = SampleScene.Build,
-        [Sdk.AdOverlayScene.Name] = Sdk.AdOverlayScene.Build,
-        [PhysicsDemoScene.Name] = PhysicsDemoScene.Build,
-        [FightDemoScene.Name] = FightDemoScene.Build,
-        [SlicingDemoScene.Name] = SlicingDemoScene.Build,
-        [FightDemo.Name] = FightDemo.Build,
-        [RootMotionDemoScene.Name] = RootMotionDemoScene.Build,
+        { GameLaunch.Name, GameLaunch.Start },
+        { GameLaunch.InGameName, GameLaunch.StartInGame },
+        { SampleScene.Name, SampleScene.Build },
+        { Sdk.AdOverlayScene.Name, Sdk.AdOverlayScene.Build },
+        { PhysicsDemoScene.Name, PhysicsDemoScene.Build },
+        { SlicingDemoScene.Name, SlicingDemoScene.Build },
+        { FightDemo.Name, FightDemo.Build },
+        { RootMotionDemoScene.Name, RootMotionDemoScene.Build },
     };
 
     static int Main(string[] args)

@@ -19,9 +19,8 @@ public abstract partial class Collider : Behaviour
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int serial;                 // registration order: the stable order of query results
     internal Vector3 builtScale;         // lossy scale the shapes were built for
-    internal int builds;                 // times its shapes were made (a body rebuilt with it)
-    internal Vector3 builtOffset;        // pose in the body's frame the shapes were built for (child colliders)
-    internal Quaternion builtRotation = Quaternion.Identity;
+    internal Vector3 builtOffset;        // where a child collider sat in its body's frame when built
+    internal Quaternion builtTurn = Quaternion.Identity;
     internal int listenerStamp = -1;
     internal int queryStamp;             // marks colliders already reported by the running query
     internal bool pendingStatic;         // waiting for its static body (see PhysicsWorld.FlushPending)

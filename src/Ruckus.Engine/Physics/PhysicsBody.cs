@@ -202,7 +202,6 @@ internal sealed class PhysicsBody
             var ct = c.transform;
             var scale = ct.lossyScale;
             c.builtScale = scale;
-            c.builds++;
             ColliderFrame frame;
             if (ReferenceEquals(ct, transform))
             {
@@ -211,8 +210,9 @@ internal sealed class PhysicsBody
             else
             {
                 hasChildColliders = true;
-                RelativePose(ct, bodyPos, inverse, out c.builtOffset, out c.builtRotation);
-                frame = new ColliderFrame(c.builtOffset, c.builtRotation, scale);
+                c.builtOffset = Vector3.Transform(ct.position - bodyPos, inverse);
+                c.builtTurn = Quaternion.Normalize(inverse * ct.rotation);
+                frame = new ColliderFrame(c.builtOffset, c.builtTurn, scale);
             }
             try { c.BuildParts(parts, frame); }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
@@ -401,35 +401,34 @@ internal sealed class PhysicsBody
         return false;
     }
 
-    // Below this a child collider's pose in the body's frame counts as unchanged: recomputing it from the two
-    // world poses differs by rounding alone whenever the whole body moves.
-    const float ChildPoseEpsilon = 1e-5f;
-
     /// <summary>
-    /// A child collider moved within the body (an animated part, a script): the compound must be rebuilt. A child
-    /// that only moved with the body (its transform is marked changed all the same) keeps its shapes.
+    /// True when a child collider moved within its body. A child's transform also reports a change when only the
+    /// body carrying it moved (a car and its bumper), which needs no new shapes.
     /// </summary>
     bool ChildPoseChanged()
     {
         if (!hasChildColliders) return false;
-        var bodyPos = transform.position;
-        var inverse = Quaternion.Inverse(BodyRotation);
+        Quaternion inverse = default;
+        bool haveInverse = false;
         foreach (var c in colliders)
         {
             var ct = c.transform;
             if (ReferenceEquals(ct, transform) || !ct.hasChanged) continue;
-            RelativePose(ct, bodyPos, inverse, out var offset, out var rotation);
-            if (Vector3.DistanceSquared(offset, c.builtOffset) > ChildPoseEpsilon * ChildPoseEpsilon) return true;
-            if (MathF.Abs(Quaternion.Dot(rotation, c.builtRotation)) < 1f - ChildPoseEpsilon) return true;
+            if (!haveInverse)
+            {
+                inverse = Quaternion.Inverse(BodyRotation);
+                haveInverse = true;
+            }
+            var offset = Vector3.Transform(ct.position - transform.position, inverse);
+            var turn = inverse * ct.rotation;
+            if (Vector3.DistanceSquared(offset, c.builtOffset) > ChildPoseTolerance * ChildPoseTolerance) return true;
+            if (MathF.Abs(Quaternion.Dot(turn, c.builtTurn)) < 1f - ChildTurnTolerance) return true;
         }
         return false;
     }
 
-    static void RelativePose(Transform child, Vector3 bodyPos, Quaternion inverse, out Vector3 offset, out Quaternion rotation)
-    {
-        offset = Vector3.Transform(child.position - bodyPos, inverse);
-        rotation = Quaternion.Normalize(inverse * child.rotation);
-    }
+    const float ChildPoseTolerance = 1e-5f;   // metres
+    const float ChildTurnTolerance = 1e-6f;   // on the quaternions' dot: about 0.16 degrees
 
     internal void ClearChanged()
     {

@@ -265,6 +265,9 @@ internal static partial class PhysicsWorld
                 s_pendingStatic.Remove(c);
             }
             Detach(c);
+            // A copied template wakes its body before its colliders register: they are numbered here, or every
+            // such collider would share number 0 and all their pairs one key, so only one of them met anything.
+            if (c.serial == 0) c.serial = ++s_nextSerial;
             body.colliders.Add(c);
             c.body = body;
         }

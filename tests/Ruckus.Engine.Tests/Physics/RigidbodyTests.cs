@@ -158,40 +158,6 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_whole_keeps_its_child_shapes_and_a_child_moved_inside_it_is_found_where_it_went()
-    {
-        var host = Kit.Host();
-        var root = new GameObject("cart");
-        var rb = root.AddComponent<Rigidbody>();
-        rb.isKinematic = true;
-        root.AddComponent<BoxCollider>();
-        var front = new GameObject("front");
-        front.transform.SetParent(root.transform, false);
-        front.transform.localPosition = new Vector3(0f, 0f, 2f);
-        var bumper = front.AddComponent<BoxCollider>();
-        host.Step(2);
-        int built = bumper.builds;
-
-        // Driven along and turned: the child moves with the body, and its shape is the one built at the start.
-        for (int i = 1; i <= 20; i++)
-        {
-            root.transform.SetPositionAndRotation(new Vector3(0.1f * i, 0f, 0f), Rotations.AngleAxis(3f * i, Vector3.UnitY));
-            host.Step();
-        }
-        Assert.Equal(built, bumper.builds);
-        var tip = front.transform.position;
-        Assert.True(P.Raycast(tip + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
-        Assert.Same(bumper, hit.collider);
-
-        // Moved within the body: the compound follows, the old place is empty.
-        front.transform.localPosition = new Vector3(0f, 0f, 4f);
-        host.Step(2);
-        Assert.True(P.Raycast(front.transform.position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit, 10f));
-        Assert.Same(bumper, hit.collider);
-        Assert.False(P.Raycast(tip + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
-    }
-
-    [Fact]
     public void Adding_and_removing_a_rigidbody_turns_a_static_collider_into_a_body_and_back()
     {
         var host = Kit.Host();

@@ -51,6 +51,36 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Copies_of_a_template_whose_body_comes_first_are_each_met_by_one_shot_flying_through_them()
+    {
+        // Copies take their colliders into the body as it wakes; every pair of them must still be told apart, or
+        // a bullet flying through a row of figures meets only the first.
+        var host = Kit.Host();
+        var figure = TemplateReader.ReadOrThrow("""
+        { "name": "figure", "components": [
+            { "type": "Rigidbody", "mass": 70, "useGravity": false, "constraints": "FreezeRotation" },
+            { "type": "CapsuleCollider", "height": 1.8, "radius": 0.35, "center": [0, 0.9, 0] } ] }
+        """, "figure");
+        var names = new[] { "first", "second", "third" };
+        for (int i = 0; i < names.Length; i++)
+            EngineObject.Instantiate(figure, new Vector3(0, 0, 2f + 1.5f * i), Quaternion.Identity).name = names[i];
+        var shot = EngineObject.Instantiate(TemplateReader.ReadOrThrow("""
+        { "name": "shot", "components": [
+            { "type": "Rigidbody", "isKinematic": true, "useGravity": false, "collisionDetectionMode": "Continuous" },
+            { "type": "SphereCollider", "isTrigger": true, "radius": 0.08 } ] }
+        """, "shot"), new Vector3(0, 1, 0), Quaternion.Identity);
+        var log = shot.AddComponent<ContactLog>();
+
+        for (int i = 0; i < 10; i++)
+        {
+            shot.transform.position += new Vector3(0, 0, 1f);
+            host.Step();
+        }
+
+        Assert.Equal(names.Select(n => "TriggerEnter:" + n), log.lines.Where(l => l.StartsWith("TriggerEnter")));
+    }
+
+    [Fact]
     public void A_kinematic_trigger_moved_by_its_transform_meets_static_colliders()
     {
         var host = Kit.Host();
@@ -213,5 +243,59 @@ public class TriggerTests
         host.Step(3);
         Assert.Matches(@"^TriggerEnter:ball TriggerStay:ballx\d+$", log.Folded());
         Assert.Equal(1, PhysicsWorld.triggerPairCount);
+    }
+}
+
+public class ChildColliderTests
+{
+    // A kinematic car with a trigger bumper on a child, the way the map's car is built.
+    static (GameObject car, GameObject bumper) Car()
+    {
+        var car = Kit.Box(Vector3.Zero, new Vector3(1.8f, 1.5f, 4f), name: "car");
+        car.AddComponent<Rigidbody>().isKinematic = true;
+        var bumper = new GameObject("bumper");
+        bumper.transform.SetParent(car.transform, false);
+        var c = bumper.AddComponent<BoxCollider>();
+        c.size = new Vector3(2f, 1.4f, 4.3f);
+        c.isTrigger = true;
+        return (car, bumper);
+    }
+
+    [Fact]
+    public void A_car_driven_by_its_transform_shoves_what_it_meets_at_its_own_speed()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var (car, _) = Car();
+        car.transform.position = new Vector3(0f, 0.76f, 0f);
+        var crate = Kit.Box(new Vector3(0f, 0.5f, 5f), body: true, mass: 10f, name: "crate");
+        host.Step();
+
+        // 10 m/s along +z, moved by its transform each step as the car's script does.
+        for (int i = 0; i < 25; i++)
+        {
+            car.transform.position += new Vector3(0f, 0f, 0.2f);
+            host.Step();
+        }
+
+        var pushed = crate.GetComponent<Rigidbody>()!.velocity.Z;
+        Assert.True(pushed > 5f, $"the crate was not shoved on at the car's speed (its speed {pushed:0.00} m/s)");
+    }
+
+    [Fact]
+    public void A_child_collider_moved_within_its_body_is_met_where_it_now_sits()
+    {
+        var host = Kit.Host();
+        var (car, bumper) = Car();
+        Kit.Box(new Vector3(0f, 0f, 6f), name: "post");
+        var log = bumper.AddComponent<ContactLog>();
+        host.Step(3);
+        Assert.Empty(log.lines);
+
+        bumper.transform.localPosition = new Vector3(0f, 0f, 4f);
+        host.Step(3);
+
+        Assert.StartsWith("TriggerEnter:post", log.Folded());
+        GC.KeepAlive(car);
     }
 }

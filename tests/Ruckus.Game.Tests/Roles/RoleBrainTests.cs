@@ -127,6 +127,48 @@ public sealed class RoleBrainTests : RoleFixture
         Assert.True(roles.Count(r => r.roleCamp == RoleCamp.Monsters && Vector3.Distance(r.transform.position, player.transform.position) < 3f) >= 1);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData(0.3f)]
+    [InlineData(0.1f)]
+    [InlineData(0f)]
+    public void A_melee_role_closes_to_its_reach_and_strikes_again_and_again_even_at_a_player_backed_against_a_wall(float? wallGap)
+    {
+        StartRound();
+        var player = round.gm.player!;
+        player.hp = 200;
+        player.canBeAttack = true;
+        host.RunSeconds(1f);
+        var at = player.transform.position;
+        if (wallGap is { } gap)
+        {
+            // The walkable ground keeps its distance from scenery, so the player's spot on it lies in front of them.
+            var wall = new GameObject("Wall") { layer = LayerMask.NameToLayer(GameLayers.Scenery) };
+            wall.transform.position = new Vector3(at.X, 1.5f, at.Z - 0.35f - gap - 0.5f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10f, 3f, 1f);
+            host.Step();
+            var sources = new List<NavMeshBuildSource>();
+            Physics.CollectNavMeshSources(sources, LayerMask.GetMask(GameLayers.Ground), LayerMask.GetMask(GameLayers.Scenery));
+            NavMesh.Build(sources, NavMeshBuildSettings.Default);
+        }
+        var zombie = Spawn("monster_zombie", at + new Vector3(0f, 0f, 6f));
+        WakeAsAShotDoes();
+
+        int blows = 0, last = player.hp;
+        for (int i = 0; i < 60 * 10; i++)
+        {
+            host.Step();
+            if (player.hp < last) blows++;
+            last = player.hp;
+        }
+
+        var d = zombie.transform.position - player.transform.position;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        // Walking up takes about 1.5 s and each blow comes 1.8 s after the last, the first half an interval into its swing.
+        Assert.True(blows >= 4, $"{blows} blows in 10 s; the monster stands {flat:F2} m off, reach {zombie.height}, want {zombie.roleAi!.wantAttack}, left {zombie.agent!.remainingDistance:F2}");
+        Assert.True(flat <= zombie.height, $"stands {flat:F2} m off");
+    }
+
     [Fact]
     public void A_shooting_role_fires_its_volley_within_20_units_and_walks_closer_beyond()
     {

@@ -176,6 +176,10 @@ public class Enemy : AI
             }
             else
             {
+                // The agent's path ends at the target's spot on the walkable ground, which beside a wall lies off
+                // the target itself: stopping short of that end would leave the role standing out of its own
+                // reach for good. Out of reach it closes all the way; coming into reach stops it.
+                agent.stoppingDistance = 0f;
                 agent.SetDestination(r.waypoint);
                 agent.isStopped = false;
             }
