@@ -99,7 +99,16 @@ internal static partial class PhysicsWorld
         s_filterInstalled = false;
     }
 
-    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+    /// <summary>
+    /// The key of an unordered pair of ids. The ids of joined or touching bodies lie close together, and the
+    /// plain hash of a 64-bit key (low half xor high half) would put all such pairs into a few buckets, so the
+    /// key is scrambled by an odd multiplier: still one key per pair, spread over the whole range.
+    /// </summary>
+    internal static long PairKey(int a, int b)
+    {
+        ulong pair = a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;
+        return (long)(pair * 0x9E3779B97F4A7C15UL);
+    }
 
     internal static bool AreJointed(int bodyA, int bodyB) => s_jointedBodies.ContainsKey(PairKey(bodyA, bodyB));
 
