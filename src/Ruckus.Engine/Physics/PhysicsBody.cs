@@ -204,7 +204,9 @@ internal sealed class PhysicsBody
             foreach (var s in c.shapes) PhysicsWorld.ForgetShape(s);
             c.shapes.Clear();
         }
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One shape at a time: clearing them all at once makes the library build a set every time.
+        var old = jb.Shapes;
+        for (int i = old.Count - 1; i >= 0; i--) jb.RemoveShape(old[i], MassInertiaUpdateMode.Preserve);
 
         var parts = PhysicsWorld.scratchParts;
         parts.Clear();
@@ -388,8 +390,9 @@ internal sealed class PhysicsBody
     {
         var rot = BodyRotation;
         var pos = transform.position + Vector3.Transform(com, rot);
+        // The orientation goes in quietly, so that setting the position refits the body in the tree once for both.
+        jb.Data.Orientation = rot.ToJ();
         jb.Position = pos.ToJ();
-        jb.Orientation = rot.ToJ();
         _writtenPosition = jb.Position;
         _writtenOrientation = jb.Orientation;
     }

@@ -207,7 +207,7 @@ public partial class Player
         if (isLongShift || isDown || isSkillFly || isSkillDash || isJumping) return;
         var hub = GameSet.instance;
         var effect = hub.matter?.GetEffect(JumpEffectId);
-        if (effect != null) Instantiate(effect, transform.position, Quaternion.Identity);
+        if (effect != null) EffectPool.Play(effect, transform.position, Quaternion.Identity);
         ikWeightTarget = 0f;
         chaV.Y = 4f;
         if (ani != null) ani.SetTrigger(JumpTrigger);

@@ -56,7 +56,7 @@ public class PlayerBoost : Behaviour
     {
         var template = GameSet.instance.matter?.GetEffect(id);
         if (template == null) return;
-        var effect = Instantiate(template, point, Quaternion.Identity);
+        var effect = EffectPool.Play(template, point, Quaternion.Identity);
         var t = effect.transform;
         if ((playerPos - point).LengthSquared() > 1e-8f) t.LookAt(playerPos);
         t.position += t.forward * 0.2f;

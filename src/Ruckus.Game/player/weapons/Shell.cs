@@ -120,7 +120,7 @@ public partial class Shell : Behaviour
     {
         var template = GameSet.instance.matter?.GetEffect(ImpactEffectId);
         if (template == null) return;
-        var mark = Instantiate(template, p, Quaternion.Identity);
+        var mark = EffectPool.Play(template, p, Quaternion.Identity);
         var facing = p;
         var forward = transform.forward;
         var n = Physics.RaycastNonAlloc(transform.position, forward, s_rayHits, 2f, Physics.AllLayers, QueryTriggerInteraction.Ignore);
@@ -207,7 +207,7 @@ public partial class Shell : Behaviour
     {
         var template = GameSet.instance.matter?.GetEffect(id);
         if (template == null) return null;
-        var effect = Instantiate(template, point, Quaternion.Identity);
+        var effect = EffectPool.Play(template, point, Quaternion.Identity);
         Face(effect.transform, dealPos != null ? dealPos.position : transform.position);
         effect.transform.position += effect.transform.forward * 0.2f;
         return effect;

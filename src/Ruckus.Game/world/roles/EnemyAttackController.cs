@@ -70,11 +70,9 @@ public sealed class EnemyAttackController : Behaviour
     public void PlayBlood(Vector3 point)
     {
         if (bloodEff == null) return;
-        var blood = Instantiate(bloodEff);
-        var t = blood.transform;
-        t.position = point;
         var toward = (dealPos != null ? dealPos.position : transform.position) - point;
-        if (toward.LengthSquared() > 1e-8f) t.rotation = Rotations.LookRotation(Vector3.Normalize(toward));
+        var facing = toward.LengthSquared() > 1e-8f ? Rotations.LookRotation(Vector3.Normalize(toward)) : bloodEff.transform.rotation;
+        var t = EffectPool.Play(bloodEff, point, facing).transform;
         t.position += t.forward * BloodOffset;
     }
 }
