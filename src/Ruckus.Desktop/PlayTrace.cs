@@ -8,7 +8,7 @@ namespace Ruckus.Desktop;
 /// A diagnostic for scripted play (--trace-play): twice a second one log line says where the player stands,
 /// how the move stick and the fire stick are held, what the ammunition text shows and how many shots have
 /// sounded, which piece is worn, whether the jet pack flies, the balance, whether the game-over screen is up, what the
-/// object gun places and how many roles and objects have been placed, so a script driving the window with real input
+/// object gun places, how many roles and objects have been placed, the map's death count and the level, so a script driving the window with real input
 /// can tell that walking and firing happened.
 /// </summary>
 internal sealed class PlayTrace : Behaviour
@@ -28,6 +28,8 @@ internal sealed class PlayTrace : Behaviour
 
     static int PlacedObjects(GameManager? gm) => gm != null && gm.nowMap != null ? gm.nowMap.createObjList.Count : 0;
 
+    static int Kills(GameManager? gm) => gm != null && gm.nowMap != null ? gm.nowMap.killNum : 0;
+
     protected override void Update()
     {
         if (Time.unscaledTime < _next) return;
@@ -43,6 +45,6 @@ internal sealed class PlayTrace : Behaviour
         int shots = AudioLog.CountOf("gunshot") + AudioLog.CountOf("gunshot_short");
         var worn = player.nowUsingEquipList.Count > 0 && player.nowUsingEquipList[0] != null ? player.nowUsingEquipList[0].equipType : EquipType.emepty;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"play: frame {Time.frameCount} player {p.X:0.00} {p.Y:0.00} {p.Z:0.00} move {move.X:0.00} {move.Y:0.00} fire {(fire ? "held" : "up")} ammo '{ammo}' shots {shots} shown {ui.isShown} equip {worn} fly {player.isSkillFly} coin {GameSet.instance.userData.coin} over {gm!.gameOverUI != null && gm.gameOverUI.isShown} create {player.createId} placed {PlacedRoles(gm)} {PlacedObjects(gm)}"));
+            $"play: frame {Time.frameCount} player {p.X:0.00} {p.Y:0.00} {p.Z:0.00} move {move.X:0.00} {move.Y:0.00} fire {(fire ? "held" : "up")} ammo '{ammo}' shots {shots} shown {ui.isShown} equip {worn} fly {player.isSkillFly} coin {GameSet.instance.userData.coin} over {gm!.gameOverUI != null && gm.gameOverUI.isShown} create {player.createId} placed {PlacedRoles(gm)} {PlacedObjects(gm)} kills {Kills(gm)} level {GameSet.instance.userData.level}"));
     }
 }

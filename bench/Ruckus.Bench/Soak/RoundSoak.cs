@@ -12,9 +12,11 @@ public sealed record SoakFigures(
 
 /// <summary>
 /// The round played on for a long stretch of game time on the headless host's fixed clock: the map is kept
-/// refilled with roles of every camp (half of them Gorvash on both sides of the Brimbo line), the player's gun wakes each new wave, the camps fight, and a dead
-/// player's round is started over from the game-over screen. Memory is read once warmed up and at the end,
-/// and every error line the game logs is counted. Expects the game's data folder to point at scratch space.
+/// refilled with roles of every camp (half of them Gorvash on both sides of the Brimbo line), placed as the object
+/// gun places them, so the player's next shot wakes each new wave; the camps fight, the player turns on the nearest
+/// role and keeps firing, and a dead player's round is started over from the game-over screen. Memory is read once
+/// warmed up and at the end, and every error line the game logs is counted. Expects the game's data folder to point
+/// at scratch space.
 /// </summary>
 public static class RoundSoak
 {
@@ -26,6 +28,15 @@ public static class RoundSoak
 
     /// <summary>Game time after which the map's leftovers are cleared, as the display's clear button does once paid.</summary>
     const float ClearSeconds = 30f;
+
+    /// <summary>Game time between two taps on the fire stick.</summary>
+    const float TapSeconds = 0.5f;
+
+    /// <summary>Roles further off than this are not aimed at.</summary>
+    const float AimReach = 25f;
+
+    /// <summary>The share of the crosshair's distance to the target that the view is dragged each frame.</summary>
+    const float AimGain = 0.15f;
 
     /// <summary>A device that takes every call and never answers: advertisements and events go nowhere.</summary>
     sealed class SilentDevice : INativeHostBridge
@@ -67,6 +78,7 @@ public static class RoundSoak
             int warmupFrames = (int)Math.Round(warmupMinutes * 60.0 / host.FrameDelta);
             int refillFrames = (int)MathF.Round(RefillSeconds / host.FrameDelta);
             int clearFrames = (int)MathF.Round(ClearSeconds / host.FrameDelta);
+            int tapFrames = (int)MathF.Round(TapSeconds / host.FrameDelta);
             var times = new double[Math.Max(1, frames - warmupFrames)];
             int measured = 0, spawned = 0, killedBefore = 0, killed = 0, restarts = 0, deadFrames = 0;
             double memStart = 0;
@@ -98,8 +110,18 @@ public static class RoundSoak
                         map.AddNpc(row.id!, at + new Vector3(MathF.Cos(angle) * distance, 0.5f, MathF.Sin(angle) * distance));
                         spawned++;
                     }
-                    // A shot of the held gun wakes the new wave, as the player's first shot does.
+                    // The new wave stands where it was placed until a shot of the held gun wakes it, as after the
+                    // object gun's own shot.
+                    player.wakeRolesOnShot = true;
                     player.Atk();
+                }
+
+                // The player turns on the nearest living role as the look stick would and taps the fire stick.
+                if (map != null && player != null && player.hp > 0 && gm.gameUI != null && gm.gameUI.isShown)
+                {
+                    var target = Nearest(map, player.transform.position);
+                    if (target != null) AimAt(gm, player, target);
+                    if (frame % tapFrames == 0) player.Atk();
                 }
 
                 // A dead player: once the game-over screen is up, the round starts over, as its collect button does.
@@ -137,6 +159,36 @@ public static class RoundSoak
             Log.RemoveSink(errors);
             NativeHostBridge.Register(null);
         }
+    }
+
+    static Role? Nearest(Map map, Vector3 from)
+    {
+        Role? best = null;
+        float bestDistance = AimReach;
+        foreach (var role in map.createRoleList)
+        {
+            if (role == null || role.isDie) continue;
+            float d = Vector3.Distance(role.transform.position, from);
+            if (d < bestDistance)
+            {
+                best = role;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    // One frame of dragging the view from the crosshair toward the role's body, the way the look stick reaches the player.
+    static void AimAt(GameManager gm, Player player, Role role)
+    {
+        if (gm.mainCam == null || gm.starUI == null) return;
+        var body = role.head != null ? (role.head.position + role.transform.position) / 2f : role.transform.position + Vector3.UnitY;
+        var seen = gm.mainCam.WorldToScreenPoint(body);
+        var crosshair = gm.starUI.transform.position;
+        var off = new Vector2(seen.X - crosshair.X, seen.Y - crosshair.Y);
+        // Behind the camera: keep turning the way it lies until it comes into view.
+        if (seen.Z <= 0f) off = new Vector2(off.X > 0f ? -400f : 400f, 0f);
+        player.DealDrag(off * AimGain, true, false, true);
     }
 
     static double SettledMemoryMb()

@@ -6,7 +6,8 @@ namespace Ruckus.Desktop.Tests.Road;
 
 /// <summary>
 /// One whole round as a player meets it, on the fixed clock with the desktop's advertisement host behind the bridge:
-/// a first launch through the lesson, play, build, buy, die, revive, fly, and a second launch that reads the record back.
+/// a first launch through the lesson, play, build, buy, clear the map by aimed shots, die, revive, fly, clear it again,
+/// and a second launch that reads the record back.
 /// </summary>
 public sealed class FullRoundRoadTests : DesktopScreenFixture
 {
@@ -47,6 +48,64 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         }
         host.PointerUp(0);
         host.RunSeconds(0.5f);
+    }
+
+    /// <summary>Where the crosshair sits on the screen: the point the aim ray leaves from.</summary>
+    Vector2 Crosshair()
+    {
+        var c = gm.starUI!.transform.position;
+        return new Vector2(c.X, c.Y);
+    }
+
+    Vector2 OnScreen(Vector3 point)
+    {
+        var s = gm.mainCam!.WorldToScreenPoint(point);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The middle of a role's body, between its feet and its head (or its hips while it lies).</summary>
+    static Vector3 BodyOf(Role role)
+    {
+        if (role.head == null) return role.transform.position + Vector3.UnitY;
+        return (role.head.position + role.transform.position) / 2f;
+    }
+
+    /// <summary>
+    /// Turns the view as a player does: the mouse holds the look stick and keeps dragging it by what it sees between
+    /// the crosshair and <paramref name="target"/>, until the crosshair covers it or the view can turn no further.
+    /// </summary>
+    void AimAt(Func<Vector3> target, int frames = 120)
+    {
+        var at = CentreOf(ui.rotateJoy!);
+        host.PointerDown(0, at);
+        host.Step();
+        var pointer = at;
+        for (int i = 0; i < frames; i++)
+        {
+            var seen = gm.mainCam!.WorldToScreenPoint(target());
+            var off = new Vector2(seen.X, seen.Y) - Crosshair();
+            // Behind the camera: keep turning the way it lies until it comes into view.
+            if (seen.Z <= 0f) off = new Vector2(off.X > 0f ? -400f : 400f, 0f);
+            else if (off.Length() < 3f) break;
+            pointer += off * 0.15f;
+            host.PointerMove(0, pointer);
+            host.Step();
+        }
+        host.PointerUp(0);
+        host.Step();
+    }
+
+    /// <summary>Aims at <paramref name="role"/> and taps the fire stick until it falls.</summary>
+    void ShootDown(Role role, int most = 40)
+    {
+        int shots = 0;
+        while (!role.isDie && shots < most)
+        {
+            AimAt(() => BodyOf(role));
+            TapFire(player.nowUsingNormalWeapon!.spaceTime + 0.1f);
+            shots++;
+        }
+        Assert.True(role.isDie, $"{shots} shots did not bring down {role.skinObj?.name}: hp {role.hp}/{role.maxHp}, {Vector3.Distance(BodyOf(role), player.transform.position):F1} m off, crosshair {OnScreen(BodyOf(role)) - Crosshair()} px off it");
     }
 
     /// <summary>A mouse tap on the fire stick's centre, then the fire interval runs out.</summary>
@@ -148,10 +207,13 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.True(ui.selectNormalGun!.activeInHierarchy);
         TapChild("ChangeWeaponParent/NormalGunBtn");
         host.RunSeconds(1.5f);
-        // The player's bullets do not fly along the crosshair, so the lesson's roles take their killing hits as the
-        // player's bullets would deal them.
-        foreach (var role in gm.nowMap.createRoleList.ToArray())
-            role.BeAttack(role.hp + 1, role.transform.position, false, false, true, null, false);
+        // The lesson's roles stand at the player's feet, where the crosshair put them: each is aimed at and shot down,
+        // and the view goes back down the street.
+        var street = player.transform.position + player.transform.forward * 6f;
+        foreach (var role in gm.nowMap.createRoleList.ToArray()) ShootDown(role);
+        AimAt(() => street);
+        Assert.Equal(3, gm.nowMap.killNum);
+        Assert.Equal(1, GameSet.instance.userData.level); // a clear during the lesson is no level
         Assert.True(host.RunUntil(() => ui.clickCustomOrMapCon!.activeInHierarchy, 600), "the lesson's last prompt never came");
         TapButton(ui.clickCustomOrMapCon);
         Assert.False(GameSet.instance.userData.isFirstPlay);
@@ -226,10 +288,27 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.False(store.isShown);
         Assert.True(ui.isShown);
 
+        // The map is cleared by shots: the player aims at each fighter and fires until it falls. The last death
+        // leaves no listed role alive (the lesson's Wendrel went with their deaths), so the round counts a clear:
+        // an interstitial, and the level goes one up and is saved.
+        var record = GameSet.instance.userData;
+        int ads = record.insertAdCount;
+        int killsBefore = map.killNum;
+        foreach (var role in rivals) ShootDown(role);
+        LetHostAnswer();
+        Settle();
+        Assert.All(map.createRoleList, r => Assert.True(r.isDie, r.name));
+        Assert.Equal(killsBefore + rivals.Count, map.killNum);
+        Assert.Equal(2, record.level);
+        Assert.Equal(2, Stored()!.level);
+        Assert.False(record.isFirstRoundClear);
+        Assert.True(record.insertAdCount > ads, "the clear showed no interstitial");
+        Assert.True(ui.isShown);
+
         // A monster placed with the object gun and woken by a shot comes for the player and kills it.
         TapChild("ChangeWeaponParent/CreateGunBtn");
         host.RunSeconds(1.5f);
-        Look(new Vector2(-300f, -120f)); // away from the Gorvash, so no stray blow turns it on them
+        Look(new Vector2(0f, -120f));
         PlaceRole("Panel/TabMonsters", "monster_zombie");
         TapChild("ChangeWeaponParent/NormalGunBtn");
         host.RunSeconds(1.5f);
@@ -239,11 +318,10 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         int hpBefore = dead.hp;
         HoldKey(KeyCode.S, 0.6f); // backing off into the open, where it can follow
         Assert.True(host.RunUntil(() => dead.hp < hpBefore, 60 * 20), $"the monster never struck the player: zombie hp {zombie.hp}/{zombie.maxHp} die {zombie.isDie} active {zombie.roleAi!.isActive} dist {Vector3.Distance(zombie.transform.position, dead.transform.position)} camp {zombie.roleCamp} roles {map.createRoleList.Count}");
-        // Its blows go on until the player is dead; a monster that stalls just out of its own reach gets the last blow in.
-        host.RunUntil(() => dead.hp <= 0, 60 * 20);
-        if (dead.hp > 0) dead.BeAttack(dead.hp, zombie.transform.position);
-        Assert.True(dead.hp <= 0);
-        int kills = map.killNum;
+        // Its blows go on, one each interval, until the player is dead.
+        Assert.True(host.RunUntil(() => dead.hp <= 0, 60 * 40), $"the monster's blows stopped with the player at {dead.hp} hp, {Vector3.Distance(zombie.transform.position, dead.transform.position):F2} m off");
+        // The round's coins: 35 for each death counted on the map, and 10.
+        int roundCoins = 35 * map.killNum + 10;
 
         // The loss is reported 1 s after the death and the game-over screen opens 1.1 s after that; its revive
         // button plays an advertisement, then the round goes on.
@@ -254,7 +332,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.True(over.isShown);
         Assert.False(ui.isShown);
         Settle();
-        int reward = over.rewardCoin;
+        Assert.Equal(roundCoins - 300, over.rewardCoin);
         Tap(over.reviveButton!);
         LetHostAnswer();
         host.RunSeconds(Flight + 2.2f);
@@ -264,6 +342,8 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.NotSame(dead, gm.player);
         Assert.Equal(200, player.hp);
         Assert.Same(map, gm.nowMap);
+        // The revival paid the round's reward and 300: every coin the round's deaths earned.
+        Assert.Equal(afterPurchase + roundCoins, record.coin);
         // The town's jet pack lies ahead and to the left of the spawn point: walking onto it wears it; space jumps,
         // and held again in the air it flies.
         host.SetKey(KeyCode.W, true);
@@ -289,8 +369,14 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.False(player.isSkillFly);
         Assert.True(host.RunUntil(() => player.cha!.isGrounded, 60 * 10), "the player never came down");
 
-        int coins = GameSet.instance.userData.coin;
-        Assert.True(coins >= afterPurchase + reward, $"the revival paid {coins - afterPurchase}, less than the round's {reward}");
+        // The monster that killed the first player is still about: shot down, it clears the map a second time.
+        Assert.False(zombie.isDie);
+        ShootDown(zombie);
+        LetHostAnswer();
+        Settle();
+        Assert.Equal(3, record.level);
+        Assert.True(ui.isShown);
+        int coins = record.coin;
 
         // The saved record holds the coins, the purchase, the opened cell and the lesson flags; a second start reads them.
         var stored = Stored()!;
@@ -298,6 +384,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.Contains(stored.weaponList, w => w.weaponType == WeaponType.ak);
         Assert.DoesNotContain(14, stored.lockedItemIndices);
         Assert.False(stored.isFirstPlay);
+        Assert.Equal(3, stored.level);
         // The lesson is done for good; the object lesson waits for a placed object, and the equipment lesson, which
         // has shown only the jet pack's hint, for a piece with a skill button.
         Assert.True(stored.isObjectTeachPending);
@@ -314,6 +401,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         gm = GameSet.instance.gameManager!;
         Assert.True(gm.gameUI!.isShown);
         Assert.Equal(coins, GameSet.instance.userData.coin);
+        Assert.Equal(3, GameSet.instance.userData.level);
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.CashLab!.text);
         Assert.Contains(GameSet.instance.userData.weaponList, w => w.weaponType == WeaponType.ak);
         Assert.DoesNotContain(14, GameSet.instance.userData.lockedItemIndices);

@@ -15,6 +15,8 @@ public sealed class SoakTests : GameDataFixture
         Assert.Equal(4.0, f.minutes, 2);
         // Each wave is cleared off the map after 30 s and a new one spawned, so a leak per role would show here.
         Assert.True(f.rolesSpawned >= 50, $"only {f.rolesSpawned} roles were spawned");
+        // The waves really fight: roles fall to each other and to the player's gun, and the map is refilled.
+        Assert.True(f.rolesKilled >= 20, $"only {f.rolesKilled} of {f.rolesSpawned} roles died");
         Assert.Equal(0, f.exceptions);
         Assert.True(f.memGrowthPct < 5.0, $"memory grew {f.memGrowthPct:0.0} % after warm-up ({f.memStartMb:0.0} -> {f.memEndMb:0.0} MB)");
     }
