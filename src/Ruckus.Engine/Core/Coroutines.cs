@@ -27,7 +27,10 @@ public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
 public sealed class Coroutine : YieldInstruction
 {
     internal readonly Behaviour owner;
-    internal readonly List<IEnumerator> stack = new(2);
+    // The running level, and the levels waiting under it only once the routine yields a nested one: most
+    // routines never nest, and a list for each would be made for nothing.
+    IEnumerator? _top;
+    List<IEnumerator>? _below;
     internal bool finished;
     internal bool listed;
     internal WaitKind wait;
@@ -38,7 +41,24 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator root)
     {
         this.owner = owner;
-        stack.Add(root);
+        _top = root;
+    }
+
+    internal IEnumerator? top => _top;
+
+    internal void Push(IEnumerator nested)
+    {
+        (_below ??= new List<IEnumerator>(2)).Add(_top!);
+        _top = nested;
+    }
+
+    /// <summary>Drops the running level; false when it was the last.</summary>
+    internal bool Pop()
+    {
+        if (_below is not { Count: > 0 } below) { _top = null; return false; }
+        _top = below[^1];
+        below.RemoveAt(below.Count - 1);
+        return true;
     }
 
     public bool isDone => finished;
@@ -136,7 +156,7 @@ internal static class Routines
     {
         while (!co.finished)
         {
-            var top = co.stack[^1];
+            var top = co.top!;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -148,8 +168,7 @@ internal static class Routines
             if (co.finished) return; // cancelled from inside its own step
             if (!more)
             {
-                co.stack.RemoveAt(co.stack.Count - 1);
-                if (co.stack.Count == 0) { Finish(co); return; }
+                if (!co.Pop()) { Finish(co); return; }
                 continue;
             }
             if (Suspend(co, top.Current)) return;
@@ -187,7 +206,7 @@ internal static class Routines
                 co.waitTarget = op;
                 return true;
             case IEnumerator nested:
-                co.stack.Add(nested);
+                co.Push(nested);
                 return false;
             default:
                 co.wait = Coroutine.WaitKind.Frame;

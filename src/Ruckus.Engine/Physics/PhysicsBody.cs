@@ -50,6 +50,13 @@ internal sealed class PhysicsBody
         jb.Tag = this;
         _ownObject = transform.gameObject;
         _ownComponents = _ownObject.components;
+        Configure();
+    }
+
+    // What the body takes from its transform and its rigid body when it joins the world.
+    void Configure()
+    {
+        depth = 0;
         for (var t = transform.parent; t is not null; t = t.parent) depth++;
         if (rigidbody is null && controller is null)
         {
@@ -68,6 +75,33 @@ internal sealed class PhysicsBody
 
     bool _continuous;
     int _wakeSteps;
+
+    /// <summary>
+    /// Kept out of the world while its rigid body is switched off: no shapes, asleep, in no list of the world's.
+    /// A pooled object switched on again gets the same body back instead of a new one.
+    /// </summary>
+    internal bool parked;
+
+    internal void Park()
+    {
+        parked = true;
+        var shapes = jb.Shapes;
+        for (int i = shapes.Count - 1; i >= 0; i--) jb.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        jb.SetActivationState(false);
+        _wakeSteps = 0;
+        hasPrevious = false;
+        preStepVelocity = Vector3.Zero;
+    }
+
+    internal void Unpark()
+    {
+        parked = false;
+        Configure();
+        _appliedDrag = _appliedAngularDrag = _appliedDt = -1f;
+        jb.SetActivationState(true);
+    }
 
     /// <summary>
     /// Wakes the body and keeps asking for two steps: a wake request that lands on the very step its island

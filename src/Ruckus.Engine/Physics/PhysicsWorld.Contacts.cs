@@ -60,6 +60,7 @@ internal static partial class PhysicsWorld
 
     internal static int collisionPairCount => s_collisionList.Count;
     internal static int triggerPairCount => s_triggerList.Count;
+    internal static int libraryBodyCount => s_world?.RigidBodies.Count ?? 0;
 
     static ContactPair RentPair(Collider a, Collider b, long key, bool trigger)
     {

@@ -14,6 +14,7 @@ internal static partial class PhysicsWorld
     static readonly List<PhysicsBody> s_bodies = new(256);
     static readonly List<PhysicsBody> s_dynamic = new(256);   // sorted by hierarchy depth
     static readonly List<PhysicsBody> s_kinematic = new(32);
+    static readonly List<PhysicsBody> s_parked = new(32);
     static List<PhysicsBody> s_pending = new(64), s_pendingNext = new(64);
     static float s_lastDt = -1f;
     static readonly Dictionary<ulong, Collider> s_shapeOwners = new(1024);
@@ -53,6 +54,9 @@ internal static partial class PhysicsWorld
             for (int i = b.joints.Count - 1; i >= 0; i--) b.joints[i].DropConstraints();
         }
         Joint.ResetAll();
+        foreach (var b in s_parked)
+            if (b.rigidbody is not null) b.rigidbody.parkedBody = null;
+        s_parked.Clear();
         s_world?.Dispose();
         s_world = null;
         s_bodies.Clear();
@@ -249,7 +253,7 @@ internal static partial class PhysicsWorld
     internal static void AddRigidbody(Rigidbody rb)
     {
         if (rb.body is not null) return;
-        var body = new PhysicsBody(world, rb.transform, rb, null);
+        var body = TakeParked(rb) ?? new PhysicsBody(world, rb.transform, rb, null);
         rb.body = body;
         AddBody(body);
 
@@ -300,11 +304,45 @@ internal static partial class PhysicsWorld
         }
         body.colliders.Clear();
         rb.body = null;
-        RemoveBody(body);
+        if (rb.destroying || rb.destroyed) RemoveBody(body);
+        else Park(body);
         // Colliders still live carry on as static colliders or as part of a body further up.
         foreach (var c in colliders)
             if (c.isActiveAndEnabled) Register(c);
         colliders.Clear();
+    }
+
+    // A rigid body switched off keeps its library body for when it is switched on again (pooled projectiles
+    // come and go several times a second); it leaves the world for good with its component.
+    static void Park(PhysicsBody body)
+    {
+        s_bodies.Remove(body);
+        s_dynamic.Remove(body);
+        if (s_world is null || !body.jb.IsValid) return;
+        body.Park();
+        body.rigidbody!.parkedBody = body;
+        s_parked.Add(body);
+    }
+
+    static PhysicsBody? TakeParked(Rigidbody rb)
+    {
+        var body = rb.parkedBody;
+        if (body is null) return null;
+        rb.parkedBody = null;
+        s_parked.Remove(body);
+        if (!body.jb.IsValid || !ReferenceEquals(body.jb.World, s_world)) return null;
+        body.Unpark();
+        return body;
+    }
+
+    /// <summary>A rigid body component goes: its kept library body leaves the world.</summary>
+    internal static void ForgetParked(Rigidbody rb)
+    {
+        var body = rb.parkedBody;
+        if (body is null) return;
+        rb.parkedBody = null;
+        s_parked.Remove(body);
+        if (s_world is not null && body.jb.IsValid && ReferenceEquals(body.jb.World, s_world)) s_world.Remove(body.jb);
     }
 
     static PhysicsBody AddBody(PhysicsBody body)
@@ -366,7 +404,11 @@ internal static partial class PhysicsWorld
                 foreach (var b in s_dynamic) QueuePending(b);
             }
             (s_pending, s_pendingNext) = (s_pendingNext, s_pending);
-            foreach (var b in s_pendingNext) if (b.jb.IsValid) b.ApplyPending(dt);
+            foreach (var b in s_pendingNext)
+            {
+                if (b.parked) { b.queued = false; continue; }
+                if (b.jb.IsValid) b.ApplyPending(dt);
+            }
             s_pendingNext.Clear();
             var bodies = s_bodies;
             var listening = ListenerMask.None;

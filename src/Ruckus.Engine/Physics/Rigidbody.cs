@@ -26,6 +26,7 @@ public sealed partial class Rigidbody : Behaviour
     Vector3 _velocity, _angularVelocity; // kept while the body is not in the world
 
     internal PhysicsBody? body;
+    internal PhysicsBody? parkedBody;      // its library body, kept while it is switched off
 
     // Forces and moves gathered between steps, applied at the start of the next one.
     internal Vector3 pendingVelocity, pendingAngularVelocity;
@@ -313,6 +314,7 @@ public sealed partial class Rigidbody : Behaviour
 
     protected override void OnEnable() => PhysicsWorld.AddRigidbody(this);
     protected override void OnDisable() => PhysicsWorld.RemoveRigidbody(this);
+    protected override void OnDestroy() => PhysicsWorld.ForgetParked(this);
 
     void Reject(string what, float value) => Log.Warning($"Rigidbody on '{name}': rejected {what} = {value}");
     void Reject(string what, Vector3 value) => Log.Warning($"Rigidbody on '{name}': rejected {what} = {value}");

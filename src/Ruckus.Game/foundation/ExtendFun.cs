@@ -29,7 +29,7 @@ public static class ExtendFun
         ArgumentNullException.ThrowIfNull(fun);
         var entry = new DelayEvent(delay, fun, true);
         delayEvents.Add(entry);
-        owner.StartCoroutine(DelayIESecond(delay, entry));
+        owner.StartCoroutine(DelayRoutine.Rent(delay, entry));
     }
 
     /// <summary>
@@ -87,7 +87,7 @@ public static class ExtendFun
         tf.localRotation = Quaternion.Identity;
     }
 
-    static IEnumerator DelayIESecond(float delay, DelayEvent entry)
+    static WaitForSeconds WaitOf(float delay)
     {
         waitCache ??= [];
         if (!waitCache.TryGetValue(delay, out var wait))
@@ -95,21 +95,77 @@ public static class ExtendFun
             wait = new WaitForSeconds(delay);
             waitCache.Add(delay, wait);
         }
-        yield return wait;
+        return wait;
+    }
 
-        // The entry found is the first of this delay value, not necessarily this call's own: a cancelled
-        // call leaves its entry behind, and this routine takes that one in place of its own.
-        var found = IndexOfDelay(delay);
-        if (found < 0) yield break;
-        try
+    /// <summary>
+    /// The routine of one delayed call: it waits, then runs the call. Bullets and blows schedule several a frame,
+    /// so a routine that has run is kept for the next call instead of being made anew; one cancelled with its
+    /// owner never resumes and is simply dropped.
+    /// </summary>
+    sealed class DelayRoutine : IEnumerator
+    {
+        static readonly Stack<DelayRoutine> s_free = new();
+
+        float _delay;
+        DelayEvent _entry;
+        WaitForSeconds? _wait;
+        bool _waited;
+
+        public static DelayRoutine Rent(float delay, DelayEvent entry)
         {
-            if (delayEvents[found].enabled) entry.action();
+            var r = s_free.Count > 0 ? s_free.Pop() : new DelayRoutine();
+            r._delay = delay;
+            r._entry = entry;
+            r._wait = null;
+            r._waited = false;
+            return r;
         }
-        finally
+
+        internal static void ForgetFree() => s_free.Clear();
+
+        public object? Current => _waited ? null : _wait;
+
+        public bool MoveNext()
         {
-            // Removed even when the action throws, so a failing action does not leave an entry behind.
-            var index = IndexOfDelay(delay);
-            if (index >= 0) delayEvents.RemoveAt(index);
+            if (!_waited && _wait is null)
+            {
+                _wait = WaitOf(_delay);
+                return true;
+            }
+            if (_waited) return false;
+            _waited = true;
+            try
+            {
+                Run(_delay, _entry);
+            }
+            finally
+            {
+                _entry = default;
+                _wait = null;
+                s_free.Push(this);
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        static void Run(float delay, DelayEvent entry)
+        {
+            // The entry found is the first of this delay value, not necessarily this call's own: a cancelled
+            // call leaves its entry behind, and this routine takes that one in place of its own.
+            var found = IndexOfDelay(delay);
+            if (found < 0) return;
+            try
+            {
+                if (delayEvents[found].enabled) entry.action();
+            }
+            finally
+            {
+                // Removed even when the action throws, so a failing action does not leave an entry behind.
+                var index = IndexOfDelay(delay);
+                if (index >= 0) delayEvents.RemoveAt(index);
+            }
         }
     }
 
@@ -133,5 +189,6 @@ public static class ExtendFun
     {
         waitCache = null;
         delayEvents = [];
+        DelayRoutine.ForgetFree();
     }
 }

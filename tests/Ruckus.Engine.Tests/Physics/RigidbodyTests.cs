@@ -190,6 +190,59 @@ public class RigidbodyTests
         Assert.True(Vector3.Dot(root.transform.right, Vector3.UnitX) > 0.99f, $"tilted: {root.transform.right}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_switched_off_and_on_again_is_met_where_it_now_is_and_moves_as_a_new_one_would(bool kinematicWhenBack)
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var go = Kit.Sphere(new Vector3(0, 3, 0), 0.5f, body: true, name: "pooled");
+        var rb = go.GetComponent<Rigidbody>()!;
+        host.Step(100);
+        Assert.Equal(0.5f, go.transform.position.Y, 1);
+
+        go.SetActive(false);
+        host.Step(2);
+        // Switched off, it is nowhere: no query meets it and nothing lands on it.
+        Assert.False(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f) && hit.collider.gameObject == go);
+
+        go.transform.position = new Vector3(8, 4, 0);
+        rb.isKinematic = kinematicWhenBack;
+        rb.velocity = Vector3.Zero;
+        go.SetActive(true);
+        host.Step();
+        Assert.True(P.Raycast(new Vector3(8, 10, 0), -Vector3.UnitY, out hit, 20f));
+        Assert.Same(go, hit.collider.gameObject);
+        Assert.False(P.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit, 10f) && hit.collider.gameObject == go);
+
+        host.Step(100);
+        if (kinematicWhenBack) Assert.Equal(new Vector3(8, 4, 0), go.transform.position);
+        else Assert.Equal(0.5f, go.transform.position.Y, 1);
+    }
+
+    [Fact]
+    public void A_body_destroyed_while_switched_off_leaves_the_world_for_good()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        host.Step();
+        int before = PhysicsWorld.libraryBodyCount;
+        for (int i = 0; i < 5; i++)
+        {
+            var go = Kit.Box(new Vector3(i * 2f, 1, 0), body: true);
+            host.Step(2);
+            go.SetActive(false);
+            host.Step(2);
+            go.SetActive(true);
+            host.Step(2);
+            go.SetActive(false);
+            EngineObject.Destroy(go);
+            host.Step(2);
+        }
+        Assert.Equal(before, PhysicsWorld.libraryBodyCount);
+    }
+
     [Fact]
     public void Adding_and_removing_a_rigidbody_turns_a_static_collider_into_a_body_and_back()
     {

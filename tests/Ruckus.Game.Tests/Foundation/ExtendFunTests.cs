@@ -193,6 +193,35 @@ public sealed class ExtendFunTests : FoundationFixture
         Assert.Empty(ExtendFun.delayEvents);
     }
 
+    [Fact]
+    public void Calls_scheduled_from_inside_running_calls_and_after_cancelled_ones_each_run_once_at_their_time()
+    {
+        // The routines of calls that ran are used again: a chain of calls, each made by the one before, and calls
+        // whose owners went away in between must neither run twice nor take each other's action.
+        var owner = NewOwner();
+        var doomed = NewOwner("doomed");
+        var ran = new List<(string what, int frame)>();
+        void Chain(int left)
+        {
+            ran.Add(("link" + left, Time.frameCount));
+            if (left > 0) ExtendFun.DelayDoSecond(owner, 0.1f, () => Chain(left - 1));
+        }
+        int start = Time.frameCount;
+        ExtendFun.DelayDoSecond(owner, 0.1f, () => Chain(3));
+        ExtendFun.DelayDoSecond(doomed, 0.25f, () => ran.Add(("doomed", Time.frameCount)));
+        host.Step(2);
+        doomed.gameObject.SetActive(false);
+        ExtendFun.DelayDoSecond(owner, 0.3f, () => ran.Add(("late", Time.frameCount)));
+
+        host.RunSeconds(1f);
+
+        Assert.Equal(["link3", "link2", "link1", "late", "link0"], ran.Select(r => r.what));
+        var links = ran.Where(r => r.what.StartsWith("link")).Select(r => r.frame - start).ToArray();
+        for (int i = 1; i < links.Length; i++) Assert.InRange(links[i] - links[i - 1], 6, 7);
+        // The cancelled call's entry is left behind, as a cancelled call's always is; nothing else is pending.
+        Assert.Single(ExtendFun.delayEvents);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]

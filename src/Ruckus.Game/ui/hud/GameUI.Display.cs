@@ -48,30 +48,46 @@ public partial class GameUI
     {
         var group = shootStarGroup;
         if (group == null) return;
-        Tween.To(group, () => group.alpha, a => group.alpha = a, 1f, 0.05f);
+        // Every hit of a fight flashes the marker: the steps of the flash are made once and read the marker's
+        // parts as they are at this hit.
+        _hitGroup = group;
+        Tween.To(group, _hitAlpha ??= () => _hitGroup!.alpha, _setHitAlpha ??= a => _hitGroup!.alpha = a, 1f, 0.05f);
 
         if (group.transform.childCount > 0)
         {
             var marker = group.transform.GetChild(0);
-            var star = shootStar;
-            marker.TweenLocalScale(1.5f, 0.1f).WhenCompleted(() =>
-            {
-                if (star != null) star.transform.localScale = Vector3.One;
-            });
+            _hitMarker = marker;
+            _hitStar = shootStar;
+            Tween.To(marker, _markerScale ??= () => _hitMarker!.localScale, _setMarkerScale ??= v => _hitMarker!.localScale = v, new Vector3(1.5f), 0.1f)
+                .WhenCompleted(_starBack ??= () =>
+                {
+                    if (_hitStar != null) _hitStar.transform.localScale = Vector3.One;
+                });
             if (marker.gameObject.GetComponent<Image>() is { } image)
             {
-                Tween.To(image, () => image.color, c => image.color = c, new Color(1f, 0f, 0f, 0.5f), 0.1f)
-                    .WhenCompleted(() => image.color = new Color(1f, 0f, 0f, 1f));
+                _hitImage = image;
+                Tween.To(image, _markerColor ??= () => _hitImage!.color, _setMarkerColor ??= c => _hitImage!.color = c, new Color(1f, 0f, 0f, 0.5f), 0.1f)
+                    .WhenCompleted(_markerRed ??= () => _hitImage!.color = new Color(1f, 0f, 0f, 1f));
             }
         }
 
         var gm = GameSet.instance.gameManager;
         if (gm == null) return;
-        var display = gameObject;
-        ExtendFun.DelayDoSecond(gm, 0.05f, () =>
+        ExtendFun.DelayDoSecond(gm, 0.05f, _fadeHit ??= () =>
         {
-            if (display != null && display.activeSelf && group != null)
-                Tween.To(group, () => group.alpha, a => group.alpha = a, 0f, 0.05f);
+            if (this != null && gameObject.activeSelf && _hitGroup != null)
+                Tween.To(_hitGroup, _hitAlpha!, _setHitAlpha!, 0f, 0.05f);
         });
     }
+
+    CanvasGroup? _hitGroup;
+    Transform? _hitMarker;
+    Image? _hitStar, _hitImage;
+    Func<float>? _hitAlpha;
+    Action<float>? _setHitAlpha;
+    Func<Vector3>? _markerScale;
+    Action<Vector3>? _setMarkerScale;
+    Func<Color>? _markerColor;
+    Action<Color>? _setMarkerColor;
+    Action? _starBack, _markerRed, _fadeHit;
 }
