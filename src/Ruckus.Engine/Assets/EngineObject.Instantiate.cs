@@ -97,6 +97,7 @@ internal static class Instantiation
                 copy = (Component)Activator.CreateInstance(c.GetType())!;
                 copy.Attach(dst);
                 dst.components.Add(copy); // values first, life later: no callbacks for a detached object
+                GameObject.componentsEpoch++;
             }
             map[c] = copy;
         }

@@ -9,6 +9,10 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     Transform _transform;
+
+    // Counters of changes anywhere: code that caches what it found on objects (which behaviours listen for
+    // contacts, which layer a body is on) re-reads the objects only after one of these moved on.
+    internal static int componentsEpoch, layersEpoch;
     int _layer;
     bool _activeSelf = true;
     bool _activeInHierarchy;
@@ -37,7 +41,13 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => _layer;
-        set => _layer = Math.Clamp(value, 0, 31);
+        set
+        {
+            int layer = Math.Clamp(value, 0, 31);
+            if (layer == _layer) return;
+            _layer = layer;
+            layersEpoch++;
+        }
     }
 
     public string tag { get; set; } = "Untagged";
@@ -117,6 +127,7 @@ public sealed class GameObject : EngineObject
         }
         c.Attach(this);
         components.Add(c);
+        componentsEpoch++;
         if (c is Behaviour b && _activeInHierarchy) Lifecycle.Activate(b);
         return c;
     }
@@ -128,11 +139,15 @@ public sealed class GameObject : EngineObject
         replacement.Attach(this);
         replacement.TakeOver(old);
         components[0] = replacement;
+        componentsEpoch++;
         _transform = replacement;
         old.destroyed = true;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c)) componentsEpoch++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -19,6 +19,9 @@ public abstract class Joint : Behaviour
     // Built joints that can break; most joints cannot, and the per-step check walks only these.
     static readonly List<Joint> s_breakable = new(16);
     bool _inBreakable;
+    // How many of the listed joints are built: while all are, the per-step look for ones to build is skipped.
+    static int s_built;
+    bool _counted;
 
     Rigidbody? _connectedBody;
     bool _hadConnectedBody;
@@ -193,6 +196,11 @@ public abstract class Joint : Behaviour
             DropConstraints();
             return;
         }
+        if (!_counted)
+        {
+            _counted = true;
+            s_built++;
+        }
         _bodyA = a;
         _bodyB = b;
         a.joints.Add(this);
@@ -217,6 +225,11 @@ public abstract class Joint : Behaviour
                 if (c.IsValid) world.Remove(c);
         }
         constraints.Clear();
+        if (_counted)
+        {
+            _counted = false;
+            s_built--;
+        }
         if (_noCollideSet && _bodyA is not null && _bodyB is not null) PhysicsWorld.SetJointedNoCollide(_bodyA, _bodyB, false);
         _noCollideSet = false;
         // What the joint held must not stay asleep in mid-air.
@@ -232,6 +245,7 @@ public abstract class Joint : Behaviour
     internal static void PreStepAll()
     {
         var list = s_joints;
+        if (s_built == list.Count) return;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             var j = list[i];
@@ -277,6 +291,7 @@ public abstract class Joint : Behaviour
         foreach (var j in s_breakable) j._inBreakable = false;
         s_joints.Clear();
         s_breakable.Clear();
+        s_built = 0;
         s_lastDt = 0f;
     }
 

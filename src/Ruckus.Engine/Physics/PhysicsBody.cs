@@ -33,6 +33,12 @@ internal sealed class PhysicsBody
     internal JQuaternion previousOrientation;
     internal bool hasPrevious;
     internal Vector3 preStepVelocity;    // velocity going into the last step (the approach speed of new contacts)
+    // The write-back notes a dynamic body's velocity as the step leaves it, so the next step need not read it
+    // again (in threaded steps the body's data sits in another core's cache); any write from code forgets it.
+    bool _velocityNoted;
+    Vector3 _velocityAfterStep;
+
+    internal void ForgetVelocity() => _velocityNoted = false;
     float _appliedDrag = -1f, _appliedAngularDrag = -1f;
 
     internal PhysicsBody(World world, Transform transform, Rigidbody? rigidbody, CharacterController? controller)
@@ -124,6 +130,7 @@ internal sealed class PhysicsBody
     internal void Sleep()
     {
         _wakeSteps = 0;
+        _velocityNoted = false;
         if (jb.Island is { } island) PhysicsWorld.world.ForceSleepIsland(island);
         else jb.SetActivationState(false);
     }
@@ -135,9 +142,13 @@ internal sealed class PhysicsBody
     /// <summary>A collider's object changed layer: its shapes' filter words follow and contacts are rebuilt. An edited mesh is rebuilt.</summary>
     internal void CheckLayers()
     {
-        // The common body is one object: its layer is one read. Compounds and meshes look at every collider.
+        // The common body is one object: its layer is one read, and only after some object's layer changed.
+        // Compounds and meshes look at every collider.
         if (!_checkEveryCollider)
         {
+            int epoch = GameObject.layersEpoch;
+            if (epoch == _layersSeen) return;
+            _layersSeen = epoch;
             if (_ownObject.layer != _ownLayer) LayerChanged();
             return;
         }
@@ -169,11 +180,16 @@ internal sealed class PhysicsBody
 
     readonly GameObject _ownObject;
     int _ownLayer = -1;
+    int _layersSeen = -1, _componentsSeen = -1;   // the change counters when last looked (see GameObject)
     bool _checkEveryCollider;
 
     internal void RefreshListeners()
     {
-        // The component lists of the objects involved, gathered at rebuild: counting them is all a step costs.
+        // Nothing was added to or taken from any object since the last look: nothing to re-read.
+        int epoch = GameObject.componentsEpoch;
+        if (epoch == _componentsSeen) return;
+        _componentsSeen = epoch;
+        // The component lists of the objects involved, gathered at rebuild.
         int stamp = _ownComponents.Count;
         var others = _otherComponents;
         for (int i = 0; i < others.Length; i++) stamp = stamp * 31 + others[i].Count;
@@ -187,6 +203,7 @@ internal sealed class PhysicsBody
     internal void ForgetListeners()
     {
         _listenStamp = -1;
+        _componentsSeen = -1;
         int others = 0;
         foreach (var c in colliders)
             if (!ReferenceEquals(c.gameObject, transform.gameObject)) others++;
@@ -282,6 +299,7 @@ internal sealed class PhysicsBody
         ForgetListeners();
         PhysicsWorld.RefreshFilterWords(this);
         _ownLayer = _ownObject.layer;
+        _layersSeen = -1;
         _checkEveryCollider = false;
         foreach (var c in colliders)
             if (c.tracksMesh || !ReferenceEquals(c.gameObject, _ownObject)) _checkEveryCollider = true;
@@ -365,6 +383,7 @@ internal sealed class PhysicsBody
         var type = isDynamic ? MotionType.Dynamic : MotionType.Kinematic;
         if (jb.MotionType == type) return;
         jb.MotionType = type;
+        _velocityNoted = false;
         if (type == MotionType.Kinematic)
         {
             jb.Velocity = JVector.Zero;
@@ -523,6 +542,7 @@ internal sealed class PhysicsBody
                 jb.Velocity = v.ToJ();
                 jb.AngularVelocity = w.ToJ();
                 jb.SetActivationState(true);
+                _velocityNoted = false;
             }
         }
         rb.sleepRequested = false;
@@ -540,6 +560,11 @@ internal sealed class PhysicsBody
     void PreStepDynamic()
     {
         if (transform.hasChanged || (hasChildColliders && ChildPoseChanged())) PushTransform();
+        if (_velocityNoted && !_continuous)
+        {
+            preStepVelocity = _velocityAfterStep;
+            return;
+        }
         ref var data = ref jb.Data;
         if (_continuous)
         {
@@ -600,6 +625,8 @@ internal sealed class PhysicsBody
         if (!rb.isKinematic)
         {
             ref var data = ref jb.Data;
+            _velocityAfterStep = data.Velocity.ToV();
+            _velocityNoted = true;
             // Parents are written before children: a body whose ancestor was just written has moved with it
             // (hasChanged) and must be put back where the simulation has it, asleep or not.
             bool movedByParent = transform.hasChanged;

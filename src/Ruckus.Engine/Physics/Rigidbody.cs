@@ -195,6 +195,7 @@ public sealed partial class Rigidbody : Behaviour
             if (body is not null && !_isKinematic)
             {
                 body.jb.Velocity = value.ToJ();
+                body.ForgetVelocity();
                 if (value != Vector3.Zero) body.Wake();
             }
         }

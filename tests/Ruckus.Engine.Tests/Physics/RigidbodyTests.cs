@@ -132,6 +132,39 @@ public class RigidbodyTests
         Assert.EndsWith("CollisionExit:ground", boxLog.Folded());
     }
 
+    // A ball hangs just inside the ground with detection off; code switches detection on and sends the ball
+    // down in the same frame. The contact it makes in the next step reports the speed it was given, not the
+    // rest it was in after the step before.
+    [Theory]
+    [InlineData("velocity")]
+    [InlineData("velocity change")]
+    [InlineData("impulse")]
+    public void A_contact_reports_the_approach_speed_that_code_gave_just_before(string how)
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var ball = Kit.Sphere(new Vector3(0, 0.48f, 0), 0.5f, body: true, mass: 2f, name: "ball");
+        var log = ball.AddComponent<ContactLog>();
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.detectCollisions = false;
+        host.Step(5);
+        Assert.Empty(log.lines);
+
+        rb.detectCollisions = true;
+        var down = new Vector3(0, -8f, 0);
+        switch (how)
+        {
+            case "velocity": rb.velocity = down; break;
+            case "velocity change": rb.AddForce(down, ForceMode.VelocityChange); break;
+            default: rb.AddForce(down * rb.mass, ForceMode.Impulse); break;
+        }
+        host.Step(1);
+
+        Assert.StartsWith("CollisionEnter:ground", log.Folded());
+        Assert.Equal(-8f, log.lastEnterRelativeVelocity.Y, 2);
+    }
+
     [Fact]
     public void Child_colliders_form_one_body_with_its_centre_of_mass_between_them()
     {
