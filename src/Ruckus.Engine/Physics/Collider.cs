@@ -33,6 +33,9 @@ public abstract partial class Collider : Behaviour
     internal bool slowFilter;
     internal bool tracksMesh;            // a mesh collider following an editable mesh
     internal ListenerMask listeners;
+    internal List<Behaviour>? receivers;  // who hears this collider's contacts (see PhysicsWorld.ReceiversOf)
+    internal int receiversEpoch = -1;
+    internal Rigidbody? receiversBody;
 
     /// <summary>A trigger reports overlaps and is never resolved.</summary>
     public bool isTrigger

@@ -93,11 +93,14 @@ internal sealed class PhysicsBody
         _wakeSteps = 0;
         hasPrevious = false;
         preStepVelocity = Vector3.Zero;
+        _velocityNoted = false;
+        ForgetSoleShape();
     }
 
     internal void Unpark()
     {
         parked = false;
+        _velocityNoted = false;
         Configure();
         _appliedDrag = _appliedAngularDrag = _appliedDt = -1f;
         jb.SetActivationState(true);
@@ -228,11 +231,23 @@ internal sealed class PhysicsBody
 
     internal bool isActive => jb.IsActive;
 
+    // Most bodies carry one collider with one shape: contacts name their shapes by id, and for such a body the
+    // owner is read here instead of being looked up.
+    internal ulong soleShapeId;
+    internal Collider? soleOwner;
+
+    internal void ForgetSoleShape()
+    {
+        soleShapeId = 0;
+        soleOwner = null;
+    }
+
     Quaternion BodyRotation => controller is not null ? Quaternion.Identity : transform.rotation;
 
     /// <summary>Recreates every shape from the colliders, recomputes centre of mass and mass, and places the body at its transform.</summary>
     internal void Rebuild()
     {
+        ForgetSoleShape();
         foreach (var c in colliders)
         {
             foreach (var s in c.shapes) PhysicsWorld.ForgetShape(s);
@@ -318,6 +333,11 @@ internal sealed class PhysicsBody
             if (!part.owner.isTrigger) solid = true;
         }
         parts.Clear();
+        if (jb.Shapes.Count == 1 && colliders.Count == 1 && colliders[0].shapes.Count == 1)
+        {
+            soleShapeId = colliders[0].shapes[0].ShapeId;
+            soleOwner = colliders[0];
+        }
         ForgetListeners();
         PhysicsWorld.RefreshFilterWords(this);
         _ownLayer = _ownObject.layer;

@@ -19,7 +19,6 @@ internal static partial class PhysicsWorld
     static readonly Stack<ContactPair> s_pairPool = new(64);
     static readonly List<ContactPair> s_released = new(64);
     static readonly List<ContactEvent> s_events = new(256);
-    static readonly List<Behaviour> s_receivers = new(8);
     static readonly Dictionary<Type, ListenerMask> s_listenerTypes = [];
     static int s_step;
     static bool s_delivering;
@@ -52,7 +51,6 @@ internal static partial class PhysicsWorld
         s_triggerList.Clear();
         s_released.Clear();
         s_events.Clear();
-        s_receivers.Clear();
         s_step = 0;
         s_delivering = false;
         s_predicted.Clear();
@@ -135,7 +133,9 @@ internal static partial class PhysicsWorld
     {
         ref ContactData cd = ref arbiter.Handle.Data;
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
-        if (!s_shapeOwners.TryGetValue(cd.Key.Key1, out var c1) || !s_shapeOwners.TryGetValue(cd.Key.Key2, out var c2)) return;
+        var c1 = OwnerOf(cd.Key.Key1, arbiter);
+        var c2 = OwnerOf(cd.Key.Key2, arbiter);
+        if (c1 is null || c2 is null) return;
         var b1 = c1.body;
         var b2 = c2.body;
         if (b1 is null || b2 is null) return;
@@ -164,6 +164,14 @@ internal static partial class PhysicsWorld
         if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, pos1, pos2, c1, c2, side1, side2);
         if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, pos1, pos2, c1, c2, side1, side2);
         if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
+    }
+
+    /// <summary>The collider whose shape a contact of <paramref name="arbiter"/> names, or null for a shape no longer ours.</summary>
+    static Collider? OwnerOf(ulong shapeId, Arbiter arbiter)
+    {
+        if (arbiter.Body1.Tag is PhysicsBody p1 && p1.soleOwner is { } o1 && p1.soleShapeId == shapeId) return o1;
+        if (arbiter.Body2.Tag is PhysicsBody p2 && p2.soleOwner is { } o2 && p2.soleShapeId == shapeId) return o2;
+        return s_shapeOwners.TryGetValue(shapeId, out var c) ? c : null;
     }
 
     static void NotePredicted(PredictedTouch touch)
@@ -291,11 +299,7 @@ internal static partial class PhysicsWorld
     static void DeliverSide(Collider self, Collision info, ContactEventKind kind)
     {
         if (!self.isActiveAndEnabled) return;
-        var receivers = s_receivers;
-        receivers.Clear();
-        AddBehaviours(self.gameObject, receivers);
-        var rb = self.attachedRigidbody;
-        if (rb is not null && !ReferenceEquals(rb.gameObject, self.gameObject)) AddBehaviours(rb.gameObject, receivers);
+        var receivers = ReceiversOf(self);
         var other = info.collider;
         for (int i = 0; i < receivers.Count; i++)
         {
@@ -318,7 +322,24 @@ internal static partial class PhysicsWorld
                 Log.Exception(ex, $"{b.GetType().Name}.{kind} on '{b.name}'");
             }
         }
-        receivers.Clear();
+    }
+
+    /// <summary>
+    /// The behaviours on a collider's object and on its body's object, as they are now. Kept with the collider
+    /// and gathered again only after some object gained or lost a component or the collider changed body.
+    /// </summary>
+    static List<Behaviour> ReceiversOf(Collider c)
+    {
+        var list = c.receivers ??= new List<Behaviour>(4);
+        var rb = c.attachedRigidbody;
+        int epoch = GameObject.componentsEpoch;
+        if (c.receiversEpoch == epoch && ReferenceEquals(c.receiversBody, rb)) return list;
+        list.Clear();
+        AddBehaviours(c.gameObject, list);
+        if (rb is not null && !ReferenceEquals(rb.gameObject, c.gameObject)) AddBehaviours(rb.gameObject, list);
+        c.receiversEpoch = epoch;
+        c.receiversBody = rb;
+        return list;
     }
 
     static void AddBehaviours(GameObject go, List<Behaviour> into)

@@ -56,6 +56,21 @@ internal static partial class PhysicsWorld
         SettlePairs(triggers: true);
     }
 
+    /// <summary>The collider a proxy of the tree belongs to (null for one that is not ours), with its shape.</summary>
+    static Collider? OwnerOf(IDynamicTreeProxy proxy, out RigidBodyShape shape)
+    {
+        // Our few sealed shape classes first: an exact type test is cheaper than the interface cast.
+        switch (proxy)
+        {
+            case ColliderCapsule c: shape = c; return c.owner;
+            case ColliderBox b: shape = b; return b.owner;
+            case ColliderSphere s: shape = s; return s.owner;
+            case IColliderShape cs when proxy is RigidBodyShape r: shape = r; return cs.owner;
+        }
+        shape = null!;
+        return null;
+    }
+
     static void FindOverlaps(Collider self, RigidBodyShape shape, PhysicsBody body, bool swept, bool triggersOnly)
     {
         var jb = body.jb;
@@ -79,8 +94,7 @@ internal static partial class PhysicsWorld
 
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not IColliderShape cs || candidates[i] is not RigidBodyShape otherShape) continue;
-            var other = cs.owner;
+            if (OwnerOf(candidates[i], out var otherShape) is not { } other) continue;
             if (ReferenceEquals(other, self)) continue;
             var otherBody = other.body;
             if (otherBody is null || ReferenceEquals(otherBody, body)) continue;

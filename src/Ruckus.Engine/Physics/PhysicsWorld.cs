@@ -360,6 +360,7 @@ internal static partial class PhysicsWorld
 
     static void RemoveBody(PhysicsBody body)
     {
+        body.ForgetSoleShape();
         s_bodies.Remove(body);
         if (body.rigidbody is not null) s_dynamic.Remove(body);
         else if (body.controller is not null) s_kinematic.Remove(body);

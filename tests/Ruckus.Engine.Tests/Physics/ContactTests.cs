@@ -59,6 +59,28 @@ public class ContactTests
         Assert.True(capture.Contains("boom"));
     }
 
+    [Fact]
+    public void A_listener_added_during_a_contact_hears_its_stays_and_a_removed_one_hears_nothing_more()
+    {
+        var host = Kit.Host();
+        var table = Kit.Box(new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4), name: "table");
+        var first = table.AddComponent<ContactLog>();
+        var ball = Kit.Sphere(new Vector3(0, 1.6f, 0), 0.5f, body: true, name: "ball");
+        ball.GetComponent<Rigidbody>()!.sleepThreshold = 0f;
+        host.Step(40);
+        Assert.StartsWith("CollisionEnter:ball CollisionStay:ball", first.Folded());
+
+        var second = table.AddComponent<ContactLog>();
+        host.Step(3);
+        Assert.Matches(@"^CollisionStay:ballx3$", second.Folded());
+
+        int heard = first.lines.Count;
+        EngineObject.DestroyImmediate(first);
+        host.Step(3);
+        Assert.Equal(heard, first.lines.Count);
+        Assert.Matches(@"^CollisionStay:ballx6$", second.Folded());
+    }
+
     sealed class Thrower : Behaviour
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
