@@ -33,7 +33,9 @@ public abstract partial class Collider : Behaviour
     internal bool slowFilter;
     internal bool tracksMesh;            // a mesh collider following an editable mesh
     internal ListenerMask listeners;
-    internal List<Behaviour>? receivers;  // who hears this collider's contacts (see PhysicsWorld.ReceiversOf)
+    // Who hears this collider's contacts (see PhysicsWorld.ReceiversOf); made with the collider, so that a
+    // first contact in the middle of a round allocates nothing.
+    internal readonly List<Behaviour> receivers = new(2);
     internal int receiversEpoch = -1;
     internal Rigidbody? receiversBody;
 

@@ -330,7 +330,7 @@ internal static partial class PhysicsWorld
     /// </summary>
     static List<Behaviour> ReceiversOf(Collider c)
     {
-        var list = c.receivers ??= new List<Behaviour>(4);
+        var list = c.receivers;
         var rb = c.attachedRigidbody;
         int epoch = GameObject.componentsEpoch;
         if (c.receiversEpoch == epoch && ReferenceEquals(c.receiversBody, rb)) return list;
@@ -342,11 +342,13 @@ internal static partial class PhysicsWorld
         return list;
     }
 
+    // Only behaviours that override a contact callback: the others (the body, its colliders and joints) would
+    // only be called to do nothing.
     static void AddBehaviours(GameObject go, List<Behaviour> into)
     {
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b) into.Add(b);
+            if (comps[i] is Behaviour b && ListenersOfType(b.GetType()) != ListenerMask.None) into.Add(b);
     }
 
     /// <summary>Which callbacks the behaviours on a collider's object and body object override (cached until their component lists change).</summary>

@@ -27,13 +27,17 @@ internal static partial class PhysicsWorld
         var triggers = s_triggers;
         if (triggers.Count > 0 || s_triggerList.Count > 0)
         {
-            for (int i = 0; i < triggers.Count; i++)
+            if (Physics.multithreaded && triggers.Count >= ParallelTriggerMin) SearchTriggersInParallel();
+            else
             {
-                var t = triggers[i];
-                var body = t.body;
-                if (body is null) continue;
-                bool swept = body.hasPrevious && body.rigidbody is { isContinuous: true };
-                foreach (var shape in t.shapes) FindOverlaps(t, shape, body, swept, triggersOnly: false);
+                for (int i = 0; i < triggers.Count; i++)
+                {
+                    var t = triggers[i];
+                    var body = t.body;
+                    if (body is null) continue;
+                    bool swept = body.hasPrevious && body.rigidbody is { isContinuous: true };
+                    foreach (var shape in t.shapes) FindOverlaps(t, shape, body, swept, triggersOnly: false);
+                }
             }
 
             // Fast solid bodies can jump clean over a trigger; sweep them against triggers too.
@@ -56,6 +60,64 @@ internal static partial class PhysicsWorld
         SettlePairs(triggers: true);
     }
 
+    // With the solver on worker threads, the triggers are searched there too: each search only reads the world
+    // and writes its own list of what it touches. The lists are then taken in trigger by trigger, so the pairs
+    // (and the order of their callbacks) are those a search on one thread finds.
+    const int ParallelTriggerMin = 8;
+    static readonly List<List<Collider>> s_triggerHits = [];
+    static readonly List<List<IDynamicTreeProxy>> s_triggerCandidates = [];
+    static readonly Action<Jitter2.Parallelization.Parallel.Batch> s_searchBatch = SearchBatch;
+
+    static void SearchTriggersInParallel()
+    {
+        var triggers = s_triggers;
+        while (s_triggerHits.Count < triggers.Count)
+        {
+            s_triggerHits.Add(new List<Collider>(16));
+            s_triggerCandidates.Add(new List<IDynamicTreeProxy>(32));
+        }
+        int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+        Jitter2.Parallelization.Parallel.ForBatch(0, triggers.Count, threads, s_searchBatch, true);
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var t = triggers[i];
+            var hits = s_triggerHits[i];
+            for (int k = 0; k < hits.Count; k++)
+            {
+                var other = hits[k];
+                long key = PairKey(t.serial, other.serial);
+                if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
+                NoteTriggerPair(t, other, key);
+            }
+            hits.Clear();
+        }
+    }
+
+    static void SearchBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var triggers = s_triggers;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var t = triggers[i];
+            var hits = s_triggerHits[i];
+            hits.Clear();
+            var body = t.body;
+            if (body is null) continue;
+            bool swept = body.hasPrevious && body.rigidbody is { isContinuous: true };
+            var candidates = s_triggerCandidates[i];
+            foreach (var shape in t.shapes)
+            {
+                var selfMove = QueryNear(shape, body, swept, candidates);
+                for (int k = 0; k < candidates.Count; k++)
+                {
+                    if (!IsCandidate(t, body, swept, triggersOnly: false, candidates[k], out var other, out var otherShape)) continue;
+                    if (Touches(shape, body, swept, selfMove, otherShape, other.body!)) hits.Add(other);
+                }
+                candidates.Clear();
+            }
+        }
+    }
+
     /// <summary>The collider a proxy of the tree belongs to (null for one that is not ours), with its shape.</summary>
     static Collider? OwnerOf(IDynamicTreeProxy proxy, out RigidBodyShape shape)
     {
@@ -73,6 +135,21 @@ internal static partial class PhysicsWorld
 
     static void FindOverlaps(Collider self, RigidBodyShape shape, PhysicsBody body, bool swept, bool triggersOnly)
     {
+        var candidates = s_candidates;
+        var selfMove = QueryNear(shape, body, swept, candidates);
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (!IsCandidate(self, body, swept, triggersOnly, candidates[i], out var other, out var otherShape)) continue;
+            long key = PairKey(self.serial, other.serial);
+            if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
+            if (Touches(shape, body, swept, selfMove, otherShape, other.body!)) NoteTriggerPair(self, other, key);
+        }
+        candidates.Clear();
+    }
+
+    /// <summary>Fills <paramref name="candidates"/> with the proxies whose boxes meet the shape's (over its sweep); returns how far the shape moved.</summary>
+    static JVector QueryNear(RigidBodyShape shape, PhysicsBody body, bool swept, List<IDynamicTreeProxy> candidates)
+    {
         var jb = body.jb;
         var pos = jb.Position;
         var ori = jb.Orientation;
@@ -86,53 +163,54 @@ internal static partial class PhysicsWorld
             JBoundingBox.CreateMerged(in box, in before, out box);
             selfMove = pos - prevPos;
         }
-
-        var candidates = s_candidates;
         candidates.Clear();
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in box);
+        return selfMove;
+    }
 
-        for (int i = 0; i < candidates.Count; i++)
+    /// <summary>Whether a proxy near the shape is a collider this search may pair it with.</summary>
+    static bool IsCandidate(Collider self, PhysicsBody body, bool swept, bool triggersOnly, IDynamicTreeProxy proxy, out Collider other, out RigidBodyShape otherShape)
+    {
+        if (OwnerOf(proxy, out otherShape) is not { } found) { other = null!; return false; }
+        other = found;
+        if (ReferenceEquals(other, self)) return false;
+        var otherBody = other.body;
+        if (otherBody is null || ReferenceEquals(otherBody, body)) return false;
+        if (triggersOnly ? !other.isTrigger : other.isTrigger && other.serial < self.serial && !swept) return false;
+        if (body.isStatic && otherBody.isStatic) return false;
+        return MayInteract(self, other);
+    }
+
+    /// <summary>Whether the shape overlaps the other now, or (swept) crossed it during the step.</summary>
+    static bool Touches(RigidBodyShape shape, PhysicsBody body, bool swept, JVector selfMove, RigidBodyShape otherShape, PhysicsBody otherBody)
+    {
+        var pos = body.jb.Position;
+        var ori = body.jb.Orientation;
+        var otherPos = otherBody.jb.Position;
+        var otherOri = otherBody.jb.Orientation;
+        var a = shape;
+        var b = otherShape;
+        if (NarrowPhase.Overlap(in a, in b, in ori, in otherOri, in pos, in otherPos)) return true;
+        if (!swept) return false;
+        // Relative motion: the other held where it is now, this shape travelling over the step.
+        var otherMove = otherBody.hasPrevious ? otherPos - otherBody.previousPosition : JVector.Zero;
+        var sweep = selfMove - otherMove;
+        if (!(sweep.LengthSquared() > 1e-12f)) return false;
+        var start = pos - sweep;
+        return otherShape.Sweep(in a, in ori, in start, in sweep, out _, out _, out _, out float lambda) && lambda <= 1f;
+    }
+
+    static void NoteTriggerPair(Collider self, Collider other, long key)
+    {
+        var first = self.serial < other.serial ? self : other;
+        var second = ReferenceEquals(first, self) ? other : self;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_triggerPairs, key, out bool exists);
+        if (!exists)
         {
-            if (OwnerOf(candidates[i], out var otherShape) is not { } other) continue;
-            if (ReferenceEquals(other, self)) continue;
-            var otherBody = other.body;
-            if (otherBody is null || ReferenceEquals(otherBody, body)) continue;
-            if (triggersOnly ? !other.isTrigger : other.isTrigger && other.serial < self.serial && !swept) continue;
-            if (body.isStatic && otherBody.isStatic) continue;
-
-            long key = PairKey(self.serial, other.serial);
-            if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
-            if (!MayInteract(self, other)) continue;
-
-            var otherPos = otherBody.jb.Position;
-            var otherOri = otherBody.jb.Orientation;
-            var a = shape;
-            var b = otherShape;
-            bool hit = NarrowPhase.Overlap(in a, in b, in ori, in otherOri, in pos, in otherPos);
-            if (!hit && swept)
-            {
-                // Relative motion: the other held where it is now, this shape travelling over the step.
-                var otherMove = otherBody.hasPrevious ? otherPos - otherBody.previousPosition : JVector.Zero;
-                var sweep = selfMove - otherMove;
-                if (sweep.LengthSquared() > 1e-12f)
-                {
-                    var start = pos - sweep;
-                    hit = otherShape.Sweep(in a, in ori, in start, in sweep, out _, out _, out _, out float lambda) && lambda <= 1f;
-                }
-            }
-            if (!hit) continue;
-
-            var first = self.serial < other.serial ? self : other;
-            var second = ReferenceEquals(first, self) ? other : self;
-            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(s_triggerPairs, key, out bool exists);
-            if (!exists)
-            {
-                slot = RentPair(first, second, key, trigger: true);
-                s_triggerList.Add(slot);
-            }
-            slot!.seenStep = s_step;
+            slot = RentPair(first, second, key, trigger: true);
+            s_triggerList.Add(slot);
         }
-        candidates.Clear();
+        slot!.seenStep = s_step;
     }
 }

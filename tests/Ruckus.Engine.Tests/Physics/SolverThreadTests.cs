@@ -100,4 +100,53 @@ public class SolverThreadTests
         // lifted 1 m with its holder, and falling meanwhile
         Assert.InRange(single[0].Y, 10.5f, 10.98f);
     }
+
+    // Kinematic carts driven through a row of zones (some of them zones riding on carts) move the same however
+    // the step is threaded, so the zones' callbacks must come out the same, in the same order, when the zones
+    // are searched on the worker threads.
+    static List<string> ZoneRun(bool threaded)
+    {
+        var host = Kit.Host();
+        P.multithreaded = threaded;
+        var heard = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            var zone = Kit.Box(new Vector3(i * 2f, 0.5f, 0f), new Vector3(1.5f, 1f, 1.5f), name: $"zone {i}", trigger: true);
+            zone.AddComponent<ContactLog>().onEvent = (kind, other) => heard.Add($"{zone.name} {kind} {other.name}");
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var cart = Kit.Sphere(new Vector3(-2f - i * 3f, 0.5f, 0f), 0.4f, body: true, name: $"cart {i}");
+            var rb = cart.GetComponent<Rigidbody>()!;
+            rb.isKinematic = true;
+            if (i % 2 == 1)
+            {
+                var ride = cart.AddComponent<SphereCollider>();
+                ride.radius = 1.2f;
+                ride.isTrigger = true;
+                cart.AddComponent<ContactLog>().onEvent = (kind, other) => heard.Add($"{cart.name} {kind} {other.name}");
+            }
+        }
+        for (int f = 0; f < 60; f++)
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var cart = GameObject.Find($"cart {i}")!;
+                cart.GetComponent<Rigidbody>()!.MovePosition(cart.transform.position + new Vector3(0.3f + 0.05f * i, 0f, 0f));
+            }
+            host.Step();
+        }
+        return heard;
+    }
+
+    [Fact]
+    public void Zones_searched_on_the_worker_threads_hear_what_one_thread_hears_in_the_same_order()
+    {
+        var single = ZoneRun(threaded: false);
+        var threaded = ZoneRun(threaded: true);
+        Assert.Equal(single, threaded);
+        Assert.Contains("zone 0 TriggerEnter cart 0", single);
+        Assert.Contains("zone 3 TriggerExit cart 0", single);
+        Assert.Contains(single, line => line.StartsWith("cart 1 TriggerEnter zone"));
+    }
 }
