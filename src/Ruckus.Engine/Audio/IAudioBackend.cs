@@ -25,25 +25,43 @@ public interface IAudioBackend
 /// </summary>
 public sealed class HeadlessAudioBackend : IAudioBackend
 {
+    /// <summary>One live voice. Kept for the next voice once it stops: read it while it is in <see cref="voices"/>.</summary>
     public sealed class VoiceState
     {
-        public required AudioClip clip { get; init; }
+        public AudioClip clip { get; internal set; } = null!;
         public float volume { get; internal set; }
         public float pan { get; internal set; }
         public float pitch { get; internal set; }
-        public bool loop { get; init; }
+        public bool loop { get; internal set; }
         public bool paused { get; internal set; }
     }
 
     readonly Dictionary<int, VoiceState> _voices = [];
+    // A fight plays a sound every few frames: stopped voices' states serve the next ones.
+    readonly Stack<VoiceState> _free = new();
 
     /// <summary>Voices started and not yet stopped, by id.</summary>
     public IReadOnlyDictionary<int, VoiceState> voices => _voices;
 
-    public void Play(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop) =>
-        _voices[voice] = new VoiceState { clip = clip, volume = volume, pan = pan, pitch = pitch, loop = loop };
+    public void Play(int voice, AudioClip clip, float volume, float pan, float pitch, bool loop)
+    {
+        if (!_voices.TryGetValue(voice, out var v))
+        {
+            v = _free.Count > 0 ? _free.Pop() : new VoiceState();
+            _voices[voice] = v;
+        }
+        v.clip = clip;
+        v.volume = volume;
+        v.pan = pan;
+        v.pitch = pitch;
+        v.loop = loop;
+        v.paused = false;
+    }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) _free.Push(v);
+    }
 
     public void SetPaused(int voice, bool paused)
     {
@@ -62,7 +80,11 @@ public sealed class HeadlessAudioBackend : IAudioBackend
         if (_voices.TryGetValue(voice, out var v)) v.pitch = pitch;
     }
 
-    public void StopAll() => _voices.Clear();
+    public void StopAll()
+    {
+        foreach (var v in _voices.Values) _free.Push(v);
+        _voices.Clear();
+    }
 
     public void Update() { }
 }

@@ -23,10 +23,22 @@ public sealed class WaitUntil(Func<bool> predicate) : YieldInstruction
     public Func<bool> predicate { get; } = predicate;
 }
 
+/// <summary>
+/// A routine's enumerator that is told when its routine ends, however it ends: it ran out, failed, was stopped,
+/// or its owner's object was deactivated or destroyed. Such a routine is started and forgotten: nothing keeps,
+/// stops or waits for its handle, so the engine reuses the routine's bookkeeping once it has ended (and the
+/// enumerator may reuse itself), which makes a routine started many times a second cost nothing.
+/// </summary>
+public interface IPooledRoutine
+{
+    void RoutineEnded();
+}
+
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Behaviour owner;
+    internal Behaviour owner;
+    internal IPooledRoutine? pooled;   // set when the routine is a pooled one: told at its end, then reused
     // The running level, and the levels waiting under it only once the routine yields a nested one: most
     // routines never nest, and a list for each would be made for nothing.
     IEnumerator? _top;
@@ -42,6 +54,18 @@ public sealed class Coroutine : YieldInstruction
     {
         this.owner = owner;
         _top = root;
+    }
+
+    internal void Reuse(Behaviour newOwner, IEnumerator root)
+    {
+        owner = newOwner;
+        _top = root;
+        _below?.Clear();
+        finished = listed = false;
+        wait = WaitKind.Frame;
+        resumeAt = 0;
+        resumeFrame = 0;
+        waitTarget = null;
     }
 
     internal IEnumerator? top => _top;
@@ -70,11 +94,13 @@ public sealed class Coroutine : YieldInstruction
 internal static class Routines
 {
     static readonly List<Coroutine> s_active = new(64);
+    static readonly Stack<Coroutine> s_free = new(32);
     static int s_holes;
 
     internal static void Reset()
     {
         s_active.Clear();
+        s_free.Clear();
         s_holes = 0;
     }
 
@@ -82,7 +108,15 @@ internal static class Routines
 
     internal static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var co = new Coroutine(owner, routine);
+        var pooled = routine as IPooledRoutine;
+        Coroutine co;
+        if (pooled is not null && s_free.Count > 0)
+        {
+            co = s_free.Pop();
+            co.Reuse(owner, routine);
+        }
+        else co = new Coroutine(owner, routine);
+        co.pooled = pooled;
         (owner.routines ??= new List<Coroutine>(2)).Add(co);
         Advance(co);
         if (!co.finished) { co.listed = true; s_active.Add(co); }
@@ -96,6 +130,25 @@ internal static class Routines
         co.finished = true;
         co.owner.routines?.Remove(co);
         if (co.listed) s_holes++;
+        Ended(co);
+    }
+
+    // A pooled routine hears of its end; its bookkeeping is reused once the scheduler's list has let it go.
+    static void Ended(Coroutine co)
+    {
+        var pooled = co.pooled;
+        if (pooled is null) return;
+        try { pooled.RoutineEnded(); }
+        catch (Exception ex) { Log.Exception(ex, "routine end"); }
+        if (!co.listed) Recycle(co);
+    }
+
+    static void Recycle(Coroutine co)
+    {
+        co.pooled = null;
+        co.Reuse(co.owner, null!);
+        co.finished = true;
+        s_free.Push(co);
     }
 
     internal static void CancelAll(Behaviour owner)
@@ -104,7 +157,7 @@ internal static class Routines
         if (list is null || list.Count == 0) return;
         foreach (var co in list)
         {
-            if (!co.finished) { co.finished = true; if (co.listed) s_holes++; }
+            if (!co.finished) { co.finished = true; if (co.listed) s_holes++; Ended(co); }
         }
         list.Clear();
     }
@@ -129,6 +182,7 @@ internal static class Routines
         {
             var co = s_active[r];
             if (!co.finished) s_active[w++] = co;
+            else if (co.pooled is not null) Recycle(co);
         }
         s_active.RemoveRange(w, s_active.Count - w);
         s_holes = 0;

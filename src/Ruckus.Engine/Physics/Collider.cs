@@ -19,6 +19,10 @@ public abstract partial class Collider : Behaviour
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal int serial;                 // registration order: the stable order of query results
     internal Vector3 builtScale;         // lossy scale the shapes were built for
+    internal int shapeVersion;           // bumped by every change of what the shapes are made from
+    internal ShapeKey builtFor;          // what the kept shapes below were made for
+    internal readonly List<ShapePart> builtParts = new(1);
+    internal readonly List<(RigidBodyShape shape, Vector3 translation)> builtShapes = new(1);   // as added, by part
     internal Vector3 builtOffset;        // where a child collider sat in its body's frame when built
     internal Quaternion builtTurn = Quaternion.Identity;
     internal int listenerStamp = -1;
@@ -43,6 +47,7 @@ public abstract partial class Collider : Behaviour
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            shapeVersion++;
             PhysicsWorld.OnColliderChanged(this, triggerChanged: true);
         }
     }
@@ -131,7 +136,22 @@ public abstract partial class Collider : Behaviour
     internal virtual bool IsConcaveMesh => false;
 
     /// <summary>Rebuilds the shapes after a size property changed.</summary>
-    private protected void ShapeChanged() => PhysicsWorld.OnColliderChanged(this, triggerChanged: false);
+    private protected void ShapeChanged()
+    {
+        shapeVersion++;
+        PhysicsWorld.OnColliderChanged(this, triggerChanged: false);
+    }
+
+    // Kept shapes are put back only when no body holds them (a world started afresh may not have let them go).
+    internal bool KeptShapesFree()
+    {
+        foreach (var (shape, _) in builtShapes)
+            if (shape.RigidBody is not null) return false;
+        return true;
+    }
+
+    /// <summary>Whether shapes made once may be put back in when nothing they depend on changed.</summary>
+    internal virtual bool reusesShapes => true;
 
     protected override void OnEnable() => PhysicsWorld.Register(this);
     protected override void OnDisable() => PhysicsWorld.Unregister(this);
@@ -180,6 +200,18 @@ internal readonly struct ColliderFrame(Vector3 position, Quaternion rotation, Ve
 
     /// <summary>A point of the collider's local space in body space.</summary>
     public Vector3 Point(Vector3 local) => position + Vector3.Transform(local * scale, rotation);
+}
+
+/// <summary>What a collider's shapes were made from: its shape settings (by version) and its frame in the body.</summary>
+internal readonly struct ShapeKey(int version, ColliderFrame frame)
+{
+    readonly bool _set = true;
+    readonly int _version = version;
+    readonly ColliderFrame _frame = frame;
+
+    public bool Matches(Collider c, in ColliderFrame frame) =>
+        _set && c.reusesShapes && c.shapeVersion == _version && frame.position == _frame.position
+        && frame.rotation == _frame.rotation && frame.scale == _frame.scale;
 }
 
 /// <summary>One shape of a collider with its pose in body space (before the centre-of-mass shift).</summary>

@@ -14,6 +14,9 @@ public sealed class MeshCollider : Collider
     // Largest point count handed to the hull as it is; bigger meshes are sampled down first.
     const int MaxHullPoints = 256;
 
+    // Its shapes follow a mesh that may be edited in place: they are made anew each time.
+    internal override bool reusesShapes => false;
+
     Vector3[] _vertices = [];
     int[] _indices = [];
     bool _convex;

@@ -281,23 +281,45 @@ internal sealed class PhysicsBody
                 c.builtTurn = Quaternion.Normalize(inverse * ct.rotation);
                 frame = new ColliderFrame(c.builtOffset, c.builtTurn, scale);
             }
+            if (c.builtFor.Matches(c, frame) && c.KeptShapesFree())
+            {
+                // Nothing the shapes depend on changed (a trigger switched off and on, a pooled object back in
+                // play): the ones made last time go back in.
+                parts.AddRange(c.builtParts);
+                continue;
+            }
+            int first = parts.Count;
             try { c.BuildParts(parts, frame); }
             catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
             {
                 Log.Warning($"{c.GetType().Name} on '{c.name}': shape not built ({ex.Message})");
             }
+            c.builtParts.Clear();
+            for (int i = first; i < parts.Count; i++) c.builtParts.Add(parts[i]);
+            c.builtShapes.Clear();
+            c.builtFor = c.reusesShapes ? new ShapeKey(c.shapeVersion, frame) : default;
         }
 
         com = ComputeCentreOfMass(parts);
 
         solid = false;
+        Collider? owner = null;
+        int k = 0;
         foreach (var part in parts)
         {
+            if (!ReferenceEquals(part.owner, owner)) { owner = part.owner; k = 0; }
+            else k++;
             RigidBodyShape shape = part.shape;
             var translation = part.position - com;
-            bool rotated = MathF.Abs(part.rotation.W) < 0.999999f;
-            if (translation.LengthSquared() > 1e-12f || rotated)
-                shape = new ColliderTransformed(part.owner, part.shape, translation.ToJ(), JitterMath.RotationMatrix(part.rotation));
+            if (k < owner.builtShapes.Count && owner.builtShapes[k].translation == translation) shape = owner.builtShapes[k].shape;
+            else
+            {
+                bool rotated = MathF.Abs(part.rotation.W) < 0.999999f;
+                if (translation.LengthSquared() > 1e-12f || rotated)
+                    shape = new ColliderTransformed(part.owner, part.shape, translation.ToJ(), JitterMath.RotationMatrix(part.rotation));
+                if (k < owner.builtShapes.Count) owner.builtShapes[k] = (shape, translation);
+                else if (k == owner.builtShapes.Count) owner.builtShapes.Add((shape, translation));
+            }
             try
             {
                 jb.AddShape(shape, MassInertiaUpdateMode.Preserve);

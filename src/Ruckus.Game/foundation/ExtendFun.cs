@@ -100,10 +100,10 @@ public static class ExtendFun
 
     /// <summary>
     /// The routine of one delayed call: it waits, then runs the call. Bullets and blows schedule several a frame,
-    /// so a routine that has run is kept for the next call instead of being made anew; one cancelled with its
-    /// owner never resumes and is simply dropped.
+    /// so a routine that has ended, by running or by being cancelled with its owner, is kept for the next call
+    /// instead of being made anew (and so is the engine's bookkeeping of it).
     /// </summary>
-    sealed class DelayRoutine : IEnumerator
+    sealed class DelayRoutine : IEnumerator, IPooledRoutine
     {
         static readonly Stack<DelayRoutine> s_free = new();
 
@@ -135,17 +135,16 @@ public static class ExtendFun
             }
             if (_waited) return false;
             _waited = true;
-            try
-            {
-                Run(_delay, _entry);
-            }
-            finally
-            {
-                _entry = default;
-                _wait = null;
-                s_free.Push(this);
-            }
+            Run(_delay, _entry);
             return false;
+        }
+
+        public void RoutineEnded()
+        {
+            _entry = default;
+            _wait = null;
+            _waited = true;
+            s_free.Push(this);
         }
 
         public void Reset() => throw new NotSupportedException();

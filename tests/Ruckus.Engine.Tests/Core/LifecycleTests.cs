@@ -451,6 +451,53 @@ public class RoutineTests
         Assert.Equal([1, 2, 2], frames);
     }
 
+    // A routine that counts its steps, one a frame, and hears of its end.
+    sealed class Tally(List<string> log, string name, int steps, bool fail = false) : IEnumerator, IPooledRoutine
+    {
+        int _done;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (fail && _done == 1) throw new InvalidOperationException("tally broke");
+            if (_done == steps) return false;
+            log.Add($"{name}.step{_done++}");
+            return true;
+        }
+        public void Reset() { }
+        public void RoutineEnded() => log.Add($"{name}.ended");
+    }
+
+    [Theory]
+    [InlineData("ran out", "a.step0 a.step1 a.step2 a.step3 a.ended")]
+    [InlineData("stopped", "a.step0 a.step1 a.ended")]
+    [InlineData("owner deactivated", "a.step0 a.step1 a.ended")]
+    [InlineData("owner destroyed", "a.step0 a.step1 a.step2 a.ended")]   // the destroy lands at the frame's end
+    [InlineData("failed", "a.step0 a.ended")]
+    public void A_pooled_routine_hears_of_its_end_once_however_it_ends_and_the_next_routines_run_as_usual(string how, string expected)
+    {
+        var host = new HeadlessHost();
+        using var capture = Log.Capture();
+        var owner = new GameObject("r").AddComponent<Counter>();
+        var other = new GameObject("o").AddComponent<Counter>();
+        var log = new List<string>();
+        var first = owner.StartCoroutine(new Tally(log, "a", 4, fail: how == "failed"));
+        host.Step();
+        switch (how)
+        {
+            case "stopped": owner.StopCoroutine(first); break;
+            case "owner deactivated": owner.gameObject.SetActive(false); break;
+            case "owner destroyed": EngineObject.Destroy(owner.gameObject); break;
+        }
+        host.Step(4);
+        Assert.Equal(expected, string.Join(' ', log));
+
+        // Its bookkeeping serves the routines after it: each runs its own steps and ends once.
+        log.Clear();
+        for (int i = 0; i < 3; i++) other.StartCoroutine(new Tally(log, "n" + i, 2));
+        host.Step(6);
+        Assert.Equal("n0.step0 n1.step0 n2.step0 n0.step1 n1.step1 n2.step1 n0.ended n1.ended n2.ended", string.Join(' ', log));
+    }
+
     [Fact]
     public void ExceptionInsideRoutineEndsOnlyThatRoutine()
     {

@@ -99,6 +99,50 @@ public class TriggerTests
         Assert.Equal(9f, probe.transform.position.Z, 3);
     }
 
+    // A melee box on a kinematic body, switched off between blows: each time it comes back it must have the size
+    // and place it has now, whatever changed while it was off.
+    [Theory]
+    [InlineData("nothing", 0.4f, false)]
+    [InlineData("size", 3.5f, true)]
+    [InlineData("scale", 3.5f, true)]
+    [InlineData("offset", 3.5f, true)]
+    public void A_trigger_switched_off_and_on_again_reaches_as_far_as_it_now_should(string changedWhileOff, float postAt, bool onlyFarReach)
+    {
+        var host = Kit.Host();
+        var strike = new GameObject("strike");
+        strike.AddComponent<Rigidbody>().isKinematic = true;
+        var box = strike.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        var log = strike.AddComponent<ContactLog>();
+        Kit.Box(new Vector3(0f, 0f, postAt), new Vector3(0.2f, 0.2f, 0.2f), name: "post");
+        host.Step(2);
+
+        box.enabled = false;
+        host.Step(2);
+        switch (changedWhileOff)
+        {
+            case "size": box.size = new Vector3(1f, 1f, 7f); break;
+            case "scale": strike.transform.localScale = new Vector3(1f, 1f, 7f); break;
+            case "offset": box.center = new Vector3(0f, 0f, 3.4f); break;
+        }
+        log.lines.Clear();
+        box.enabled = true;
+        host.Step(2);
+
+        Assert.StartsWith("TriggerEnter:post", log.Folded());
+        if (!onlyFarReach) return;
+        // The same change undone while off again: the old reach is back, and the post is out of it.
+        box.enabled = false;
+        host.Step(2);
+        box.size = Vector3.One;
+        box.center = Vector3.Zero;
+        strike.transform.localScale = Vector3.One;
+        box.enabled = true;
+        log.lines.Clear();
+        host.Step(2);
+        Assert.DoesNotContain(log.lines, l => l.StartsWith("TriggerEnter"));
+    }
+
     [Fact]
     public void Two_static_colliders_never_trigger_each_other()
     {
