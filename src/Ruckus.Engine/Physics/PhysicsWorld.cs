@@ -319,6 +319,7 @@ internal static partial class PhysicsWorld
     {
         s_bodies.Remove(body);
         s_dynamic.Remove(body);
+        ForgetCollisionListeners();
         if (s_world is null || !body.jb.IsValid) return;
         body.Park();
         body.rigidbody!.parkedBody = body;
@@ -349,6 +350,7 @@ internal static partial class PhysicsWorld
     static PhysicsBody AddBody(PhysicsBody body)
     {
         s_bodies.Add(body);
+        ForgetCollisionListeners();
         if (body.rigidbody is not null)
         {
             int i = s_dynamic.Count;
@@ -361,6 +363,7 @@ internal static partial class PhysicsWorld
 
     static void RemoveBody(PhysicsBody body)
     {
+        ForgetCollisionListeners();
         body.ForgetSoleShape();
         s_bodies.Remove(body);
         if (body.rigidbody is not null) s_dynamic.Remove(body);

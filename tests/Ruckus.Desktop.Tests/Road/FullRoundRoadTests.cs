@@ -95,6 +95,35 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         host.Step();
     }
 
+    /// <summary>
+    /// Walks as a player does: W held, the look stick turns the view until the way it faces (where W walks) points
+    /// at <paramref name="target"/>, again every few steps, until <paramref name="done"/>.
+    /// </summary>
+    bool WalkTo(Func<Vector3> target, Func<bool> done, float seconds)
+    {
+        var stick = CentreOf(ui.rotateJoy!);
+        host.SetKey(KeyCode.W, true);
+        for (int i = 0; i < seconds * 6f && !done(); i++)
+        {
+            var facing = gm.mainCam!.transform.forward;
+            var way = target() - player.transform.position;
+            float turn = MathF.Atan2(way.X, way.Z) - MathF.Atan2(facing.X, facing.Z);
+            turn = MathF.IEEERemainder(turn, 2f * MathF.PI) * 180f / MathF.PI;
+            // A drag of n pixels in one frame turns the view by n x 4.5 x the frame's time degrees; half the turn
+            // at a time, so the view settles on the way without swinging past it.
+            host.PointerDown(0, stick);
+            host.Step();
+            host.PointerMove(0, stick + new Vector2(turn * 0.5f / (4.5f * host.FrameDelta), 0f));
+            host.Step();
+            host.PointerUp(0);
+            host.Step(8);
+        }
+        host.SetKey(KeyCode.W, false);
+        // Held that long, W broke into the long run: the gun panel comes back once it has ended.
+        host.RunSeconds(1f);
+        return done();
+    }
+
     /// <summary>Aims at <paramref name="role"/> and taps the fire stick until it falls.</summary>
     void ShootDown(Role role, int most = 40)
     {
@@ -305,10 +334,14 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.True(record.insertAdCount > ads, "the clear showed no interstitial");
         Assert.True(ui.isShown);
 
+        // Back on the spawn street, where the monster can walk up from the crossing ahead.
+        var onStreet = new Vector3(0f, 0.06f, -6f);
+        WalkTo(() => onStreet, () => Vector3.Distance(player.transform.position, onStreet) < 1.5f, 10f);
+
         // A monster placed with the object gun and woken by a shot comes for the player and kills it.
         TapChild("ChangeWeaponParent/CreateGunBtn");
         host.RunSeconds(1.5f);
-        Look(new Vector2(0f, -120f));
+        AimAt(() => new Vector3(0f, 0.06f, -1f));
         PlaceRole("Panel/TabMonsters", "monster_zombie");
         TapChild("ChangeWeaponParent/NormalGunBtn");
         host.RunSeconds(1.5f);
@@ -333,6 +366,7 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.False(ui.isShown);
         Settle();
         Assert.Equal(roundCoins - 300, over.rewardCoin);
+        int beforeRevival = record.coin;
         Tap(over.reviveButton!);
         LetHostAnswer();
         host.RunSeconds(Flight + 2.2f);
@@ -343,15 +377,19 @@ public sealed class FullRoundRoadTests : DesktopScreenFixture
         Assert.Equal(200, player.hp);
         Assert.Same(map, gm.nowMap);
         // The revival paid the round's reward and 300: every coin the round's deaths earned.
-        Assert.Equal(afterPurchase + roundCoins, record.coin);
-        // The town's jet pack lies ahead and to the left of the spawn point: walking onto it wears it; space jumps,
-        // and held again in the air it flies.
-        host.SetKey(KeyCode.W, true);
-        host.SetKey(KeyCode.A, true);
-        bool worn = host.RunUntil(() => player.nowSkill is JetSkill, 60 * 8);
-        host.SetKey(KeyCode.A, false);
-        host.SetKey(KeyCode.W, false);
-        Assert.True(worn, "walking never took the jet pack");
+        Assert.Equal(beforeRevival + roundCoins, record.coin);
+        // The map's coins lie about the streets: from the spawn point, walking into the one by the crates collects it.
+        var coin = EngineObject.FindObjectsOfType<Coin>().Single(c => c.name == "Coin1");
+        var coinAt = coin.transform.position;
+        int beforeCoin = record.coin;
+        Assert.True(WalkTo(() => coinAt, () => coin == null, 20f), $"walking never reached the coin at {coinAt}; the player stands at {player.transform.position}");
+        Assert.Equal(beforeCoin + 50, record.coin);
+        Assert.Equal(record.coin, Stored()!.coin);
+        Assert.Equal(record.coin.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.CashLab!.text);
+
+        // Walking onto the town's jet pack wears it; space jumps, and held again in the air it flies.
+        var jetPack = gm.nowMap.equipList.Single(e => e.equipType == EquipType.jetPack).transform.position;
+        Assert.True(WalkTo(() => jetPack, () => player.nowSkill is JetSkill, 20f), $"walking never took the jet pack at {jetPack}; the player stands at {player.transform.position}");
         // Its lesson's hint holds the fight until its prompt is tapped.
         if (ui.tapJumpSkillCon!.activeInHierarchy) TapButton(ui.tapJumpSkillCon);
         host.RunSeconds(1f);
