@@ -31,6 +31,7 @@ internal static partial class PhysicsWorld
     internal static readonly LayerFilter filter = new();
 
     internal static World world => s_world ??= CreateWorld();
+    internal static System.Reflection.Assembly libraryAssembly => typeof(World).Assembly;
     internal static bool hasWorld => s_world is not null;
 
     internal static IReadOnlyList<PhysicsBody> bodies => s_bodies;
