@@ -535,6 +535,20 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Pushes transform moves into the body before a step. Returns true if the body left the world's list (its collider moved under a rigid body).</summary>
+    /// <summary>
+    /// The pre-step of a simulated body that nothing touched since the last step (same components and layers
+    /// everywhere, transform not moved, velocity noted, no sweep), safe on a worker thread; false (doing
+    /// nothing) for any other body, which then takes <see cref="PreStep"/>.
+    /// </summary>
+    internal bool TryQuickPreStep()
+    {
+        if (!_velocityNoted || _continuous || hasChildColliders || _checkEveryCollider) return false;
+        if (_componentsSeen != GameObject.componentsEpoch || _layersSeen != GameObject.layersEpoch) return false;
+        if (!isDynamic || transform.hasChanged) return false;
+        preStepVelocity = _velocityAfterStep;
+        return true;
+    }
+
     internal bool PreStep(float dt)
     {
         RefreshListeners();

@@ -14,6 +14,7 @@ internal static partial class PhysicsWorld
     static readonly List<PhysicsBody> s_bodies = new(256);
     static readonly List<PhysicsBody> s_dynamic = new(256);   // sorted by hierarchy depth
     static readonly List<PhysicsBody> s_kinematic = new(32);
+    static readonly List<PhysicsBody> s_others = new(256);     // bodies with no rigid body: static colliders and controllers
     static readonly List<PhysicsBody> s_parked = new(32);
     static List<PhysicsBody> s_pending = new(64), s_pendingNext = new(64);
     static float s_lastDt = -1f;
@@ -63,6 +64,7 @@ internal static partial class PhysicsWorld
         s_bodies.Clear();
         s_dynamic.Clear();
         s_kinematic.Clear();
+        s_others.Clear();
         s_pending.Clear();
         s_pendingNext.Clear();
         s_lastDt = -1f;
@@ -357,7 +359,11 @@ internal static partial class PhysicsWorld
             while (i > 0 && s_dynamic[i - 1].depth > body.depth) i--;
             s_dynamic.Insert(i, body);
         }
-        else if (body.controller is not null) s_kinematic.Add(body);
+        else
+        {
+            s_others.Add(body);
+            if (body.controller is not null) s_kinematic.Add(body);
+        }
         return body;
     }
 
@@ -367,7 +373,11 @@ internal static partial class PhysicsWorld
         body.ForgetSoleShape();
         s_bodies.Remove(body);
         if (body.rigidbody is not null) s_dynamic.Remove(body);
-        else if (body.controller is not null) s_kinematic.Remove(body);
+        else
+        {
+            s_others.Remove(body);
+            if (body.controller is not null) s_kinematic.Remove(body);
+        }
         if (s_world is not null && body.jb.IsValid) s_world.Remove(body.jb);
     }
 
@@ -415,14 +425,7 @@ internal static partial class PhysicsWorld
                 if (b.jb.IsValid) b.ApplyPending(dt);
             }
             s_pendingNext.Clear();
-            var bodies = s_bodies;
-            var listening = ListenerMask.None;
-            for (int i = 0; i < bodies.Count; i++)
-            {
-                var b = bodies[i];
-                if (b.PreStep(dt)) { i--; continue; }
-                listening |= b.listeners;
-            }
+            var listening = Physics.multithreaded && s_dynamic.Count >= ParallelPreStepMin ? PreStepInParallel(dt) : PreStepAll(s_bodies, dt);
             Joint.PreStepAll();
 
             w.Step(dt, Physics.multithreaded);
@@ -436,6 +439,65 @@ internal static partial class PhysicsWorld
         {
             s_stepping = false;
         }
+    }
+
+    static ListenerMask PreStepAll(List<PhysicsBody> bodies, float dt)
+    {
+        var listening = ListenerMask.None;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.PreStep(dt)) { i--; continue; }
+            listening |= b.listeners;
+        }
+        return listening;
+    }
+
+    // With the solver threaded, the rigid bodies are looked at on its worker threads first: most only carry
+    // the velocity the last write-back noted into the step, and are done there; the others (moved by code,
+    // kinematic, or after a change of components or layers) are left for the loop on this thread. The step
+    // left their data in the workers' caches, so reading them all here would be the slow part.
+    const int ParallelPreStepMin = 256;
+    static int[] s_leftForLoop = new int[256];
+    static int s_parallelListening;
+    static readonly Action<Jitter2.Parallelization.Parallel.Batch> s_preStepBatch = PreStepBatch;
+
+    static ListenerMask PreStepInParallel(float dt)
+    {
+        var listening = PreStepAll(s_others, dt);
+        var dynamic = s_dynamic;
+        if (s_leftForLoop.Length < dynamic.Count) s_leftForLoop = new int[Math.Max(dynamic.Count, s_leftForLoop.Length * 2)];
+        s_parallelListening = 0;
+        int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+        Jitter2.Parallelization.Parallel.ForBatch(0, dynamic.Count, threads, s_preStepBatch, true);
+        listening |= (ListenerMask)s_parallelListening;
+        var left = s_leftForLoop;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            if (left[i] == 0) continue;
+            var b = dynamic[i];
+            b.PreStep(dt);
+            listening |= b.listeners;
+        }
+        return listening;
+    }
+
+    static void PreStepBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var dynamic = s_dynamic;
+        var left = s_leftForLoop;
+        var listening = ListenerMask.None;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var b = dynamic[i];
+            if (b.TryQuickPreStep())
+            {
+                left[i] = 0;
+                listening |= b.listeners;
+            }
+            else left[i] = 1;
+        }
+        if (listening != ListenerMask.None) Interlocked.Or(ref s_parallelListening, (int)listening);
     }
 
     // Below this many bodies the write-back is not worth handing to the worker threads.

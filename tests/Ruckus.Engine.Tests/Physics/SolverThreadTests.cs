@@ -195,4 +195,31 @@ public class SolverThreadTests
         Assert.Equal(-64f, float.Parse(last[5], System.Globalization.CultureInfo.InvariantCulture), 1);
         Assert.Equal(-64f, float.Parse(last[6], System.Globalization.CultureInfo.InvariantCulture), 1);
     }
+
+    // Among a crowd big enough for the threaded pre-step, a ball hangs just inside the ground with detection
+    // off; code switches detection on and sends it down. The contact must report the speed code gave it, not
+    // the rest the last write-back noted.
+    [Fact]
+    public void A_threaded_step_takes_a_velocity_code_set_since_the_last_step()
+    {
+        var host = Kit.Host();
+        P.multithreaded = true;
+        Kit.Ground(size: 200f);
+        for (int i = 0; i < 300; i++)
+            Kit.Sphere(new Vector3(i % 20 * 3f - 30f, 20f, i / 20 * 3f - 30f), 0.4f, body: true, name: $"idle {i}").GetComponent<Rigidbody>()!.useGravity = false;
+        var ball = Kit.Sphere(new Vector3(50, 0.48f, 50), 0.5f, body: true, name: "ball");
+        var log = ball.AddComponent<ContactLog>();
+        var rb = ball.GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.detectCollisions = false;
+        host.Step(5);
+        Assert.Empty(log.lines);
+
+        rb.detectCollisions = true;
+        rb.velocity = new Vector3(0, -8f, 0);
+        host.Step(1);
+
+        Assert.StartsWith("CollisionEnter:ground", log.Folded());
+        Assert.Equal(-8f, log.lastEnterRelativeVelocity.Y, 2);
+    }
 }
