@@ -9,6 +9,8 @@ static class BenchRound
     public static GameManager Start(HeadlessHost host, UserData record)
     {
         if (!SaveStore.Save(GameSet.UserDataKey, record)) throw new InvalidOperationException("the bench record was not saved");
+        // As the desktop app does when it starts.
+        CodeWarmer.Start(typeof(GameSet).Assembly);
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.GameScene);
         host.Step();

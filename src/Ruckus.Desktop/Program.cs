@@ -44,6 +44,8 @@ internal static class Program
             Console.Error.WriteLine(noWindow);
             return 1;
         }
+        // Compiled while the game loads, so no frame of play waits for the compiler (see the project file).
+        CodeWarmer.Start(typeof(GameSet).Assembly);
         return options.Headless ? RunHeadless(options, build) : RunWindow(options, build);
     }
 

@@ -62,6 +62,8 @@ static class RoundBench
 
     static GameManager StartRound(HeadlessHost host)
     {
+        // As the desktop app does when it starts.
+        CodeWarmer.Start(typeof(GameSet).Assembly);
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.GameScene);
         var t0 = Stopwatch.GetTimestamp();

@@ -200,6 +200,7 @@ internal sealed class PhysicsBody
         _listenStamp = stamp;
         var mask = ListenerMask.None;
         foreach (var c in colliders) mask |= PhysicsWorld.ListenersOf(c);
+        if (((mask ^ listeners) & ListenerMask.Collision) != 0) PhysicsWorld.ForgetCollisionListeners();
         listeners = mask;
     }
 

@@ -45,6 +45,8 @@ internal static partial class PhysicsWorld
 
     static void ResetContacts()
     {
+        s_collisionListeners.Clear();
+        s_collisionListenersStale = true;
         s_collisionPairs.Clear();
         s_collisionList.Clear();
         s_triggerPairs.Clear();
@@ -72,11 +74,10 @@ internal static partial class PhysicsWorld
         s_step++;
         // Only bodies with a collision listener on their colliders' objects are walked; a pair is visited
         // once per library contact, from its first body when that one listens.
-        var bodies = s_bodies;
+        var bodies = CollisionListeners();
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if ((body.listeners & ListenerMask.Collision) == 0) continue;
             foreach (var arbiter in body.jb.Contacts)
             {
                 if (!ReferenceEquals(arbiter.Body1, body.jb) && arbiter.Body1.Tag is PhysicsBody first
@@ -89,6 +90,26 @@ internal static partial class PhysicsWorld
         s_predicted.Clear();
 
         SettlePairs(triggers: false);
+    }
+
+    // The bodies with a collision listener, in the world's order: few among many, and walking all of them
+    // to find these would read every body after every step. Made again after any body joins, leaves or
+    // gains or loses its listeners.
+    static readonly List<PhysicsBody> s_collisionListeners = new(64);
+    static bool s_collisionListenersStale = true;
+
+    internal static void ForgetCollisionListeners() => s_collisionListenersStale = true;
+
+    static List<PhysicsBody> CollisionListeners()
+    {
+        var list = s_collisionListeners;
+        if (!s_collisionListenersStale) return list;
+        s_collisionListenersStale = false;
+        list.Clear();
+        var bodies = s_bodies;
+        for (int i = 0; i < bodies.Count; i++)
+            if ((bodies[i].listeners & ListenerMask.Collision) != 0) list.Add(bodies[i]);
+        return list;
     }
 
     /// <summary>

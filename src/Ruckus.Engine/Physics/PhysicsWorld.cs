@@ -31,6 +31,7 @@ internal static partial class PhysicsWorld
     internal static readonly LayerFilter filter = new();
 
     internal static World world => s_world ??= CreateWorld();
+    internal static System.Reflection.Assembly libraryAssembly => typeof(World).Assembly;
     internal static bool hasWorld => s_world is not null;
 
     internal static IReadOnlyList<PhysicsBody> bodies => s_bodies;
@@ -318,6 +319,7 @@ internal static partial class PhysicsWorld
     {
         s_bodies.Remove(body);
         s_dynamic.Remove(body);
+        ForgetCollisionListeners();
         if (s_world is null || !body.jb.IsValid) return;
         body.Park();
         body.rigidbody!.parkedBody = body;
@@ -348,6 +350,7 @@ internal static partial class PhysicsWorld
     static PhysicsBody AddBody(PhysicsBody body)
     {
         s_bodies.Add(body);
+        ForgetCollisionListeners();
         if (body.rigidbody is not null)
         {
             int i = s_dynamic.Count;
@@ -360,6 +363,7 @@ internal static partial class PhysicsWorld
 
     static void RemoveBody(PhysicsBody body)
     {
+        ForgetCollisionListeners();
         body.ForgetSoleShape();
         s_bodies.Remove(body);
         if (body.rigidbody is not null) s_dynamic.Remove(body);

@@ -81,6 +81,20 @@ public class ContactTests
         Assert.Matches(@"^CollisionStay:ballx6$", second.Folded());
     }
 
+    [Fact]
+    public void A_body_that_starts_listening_while_it_rests_hears_the_contact_it_is_in()
+    {
+        var host = Kit.Host();
+        Kit.Ground();
+        var box = Kit.Box(new Vector3(0, 0.5f, 0), body: true, name: "box");
+        box.GetComponent<Rigidbody>()!.sleepThreshold = 0f;
+        host.Step(20);
+
+        var log = box.AddComponent<ContactLog>();
+        host.Step(2);
+        Assert.Matches(@"^CollisionEnter:ground CollisionStay:ground$", log.Folded());
+    }
+
     sealed class Thrower : Behaviour
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
