@@ -234,6 +234,7 @@ internal sealed class PhysicsBody
 
     // Most bodies carry one collider with one shape: contacts name their shapes by id, and for such a body the
     // owner is read here instead of being looked up.
+    internal List<GatheredContact>? gathered;   // its contacts read after a threaded step (see PhysicsWorld.GatherCollisions)
     internal ulong soleShapeId;
     internal Collider? soleOwner;
 

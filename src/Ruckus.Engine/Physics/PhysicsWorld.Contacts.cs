@@ -75,14 +75,26 @@ internal static partial class PhysicsWorld
         // Only bodies with a collision listener on their colliders' objects are walked; a pair is visited
         // once per library contact, from its first body when that one listens.
         var bodies = CollisionListeners();
-        for (int i = 0; i < bodies.Count; i++)
+        if (Physics.multithreaded && bodies.Count >= ParallelGatherMin)
         {
-            var body = bodies[i];
-            foreach (var arbiter in body.jb.Contacts)
+            // The contacts are read on the solver's worker threads, each body's into its own list, and taken in
+            // body by body: the pairs and their order are those of one thread.
+            int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+            Jitter2.Parallelization.Parallel.ForBatch(0, bodies.Count, threads, s_readBatch, true);
+            for (int i = 0; i < bodies.Count; i++)
             {
-                if (!ReferenceEquals(arbiter.Body1, body.jb) && arbiter.Body1.Tag is PhysicsBody first
-                    && (first.listeners & ListenerMask.Collision) != 0) continue;
-                GatherArbiter(arbiter);
+                var gathered = bodies[i].gathered!;
+                for (int k = 0; k < gathered.Count; k++) TakeIn(gathered[k]);
+                gathered.Clear();
+            }
+        }
+        else
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                var body = bodies[i];
+                foreach (var arbiter in body.jb.Contacts)
+                    if (VisitsContact(body, arbiter)) GatherArbiter(arbiter);
             }
         }
 
@@ -108,9 +120,35 @@ internal static partial class PhysicsWorld
         list.Clear();
         var bodies = s_bodies;
         for (int i = 0; i < bodies.Count; i++)
-            if ((bodies[i].listeners & ListenerMask.Collision) != 0) list.Add(bodies[i]);
+        {
+            var body = bodies[i];
+            if ((body.listeners & ListenerMask.Collision) == 0) continue;
+            body.gathered ??= new List<GatheredContact>(8);
+            list.Add(body);
+        }
         return list;
     }
+
+    const int ParallelGatherMin = 64;
+    static readonly Action<Jitter2.Parallelization.Parallel.Batch> s_readBatch = ReadBatch;
+
+    static void ReadBatch(Jitter2.Parallelization.Parallel.Batch batch)
+    {
+        var bodies = s_collisionListeners;
+        for (int i = batch.Start; i < batch.End; i++)
+        {
+            var body = bodies[i];
+            var gathered = body.gathered!;
+            gathered.Clear();
+            foreach (var arbiter in body.jb.Contacts)
+                if (VisitsContact(body, arbiter) && Read(arbiter, out var contact)) gathered.Add(contact);
+        }
+    }
+
+    /// <summary>A contact is read from its first body when that one listens, else from the other.</summary>
+    static bool VisitsContact(PhysicsBody body, Arbiter arbiter) =>
+        ReferenceEquals(arbiter.Body1, body.jb) || arbiter.Body1.Tag is not PhysicsBody first
+        || (first.listeners & ListenerMask.Collision) == 0;
 
     /// <summary>
     /// Compares the pairs with this step's touches: a pair not met this step exits, a new one enters, the others
@@ -152,25 +190,65 @@ internal static partial class PhysicsWorld
 
     static void GatherArbiter(Arbiter arbiter)
     {
+        if (Read(arbiter, out var contact)) TakeIn(in contact);
+    }
+
+    /// <summary>What a listening body's library contact says, read without touching any pair (so it can be read on any thread).</summary>
+    static bool Read(Arbiter arbiter, out GatheredContact contact)
+    {
+        contact = default;
         ref ContactData cd = ref arbiter.Handle.Data;
-        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return false;
         var c1 = OwnerOf(cd.Key.Key1, arbiter);
         var c2 = OwnerOf(cd.Key.Key2, arbiter);
-        if (c1 is null || c2 is null) return;
+        if (c1 is null || c2 is null) return false;
         var b1 = c1.body;
         var b2 = c2.body;
-        if (b1 is null || b2 is null) return;
+        if (b1 is null || b2 is null) return false;
         // Which of the two colliders sits on the library's first body decides the sign of the normal.
         if (!ReferenceEquals(b1.jb, arbiter.Body1)) (c1, c2, b1, b2) = (c2, c1, b2, b1);
+        contact.c1 = c1;
+        contact.c2 = c2;
+        contact.v1 = b1.jb.Velocity.ToV();
+        contact.v2 = b2.jb.Velocity.ToV();
+        var pos1 = b1.jb.Position;
+        var pos2 = b2.jb.Position;
+        uint mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) Snap(ref cd.Contact0, pos1, pos2, ref contact);
+        if ((mask & ContactData.MaskContact1) != 0) Snap(ref cd.Contact1, pos1, pos2, ref contact);
+        if ((mask & ContactData.MaskContact2) != 0) Snap(ref cd.Contact2, pos1, pos2, ref contact);
+        if ((mask & ContactData.MaskContact3) != 0) Snap(ref cd.Contact3, pos1, pos2, ref contact);
+        return true;
+    }
 
+    static void Snap(ref ContactData.Contact c, JVector pos1, JVector pos2, ref GatheredContact contact)
+    {
+        var p1 = (pos1 + c.RelativePosition1).ToV();
+        var p2 = (pos2 + c.RelativePosition2).ToV();
+        var n = c.Normal.ToV();
+        var point = new GatheredPoint((p1 + p2) * 0.5f, n, Vector3.Dot(p2 - p1, n), c.Impulse);
+        switch (contact.count++)
+        {
+            case 0: contact.p0 = point; break;
+            case 1: contact.p1 = point; break;
+            case 2: contact.p2 = point; break;
+            default: contact.p3 = point; break;
+        }
+    }
+
+    /// <summary>Adds a read contact to its pair: the pair is made on first touch, and its points are this step's.</summary>
+    static void TakeIn(in GatheredContact contact)
+    {
+        var c1 = contact.c1;
+        var c2 = contact.c2;
         bool firstIsA = c1.serial < c2.serial;
         var a = firstIsA ? c1 : c2;
         var b = firstIsA ? c2 : c1;
         var pair = CollisionPair(a, b);
         if (BeginStep(pair) && !pair.fresh)
         {
-            var va = a.body!.jb.Velocity.ToV();
-            var vb = b.body!.jb.Velocity.ToV();
+            var va = firstIsA ? contact.v1 : contact.v2;
+            var vb = firstIsA ? contact.v2 : contact.v1;
             pair.forA.relativeVelocity = va - vb;
             pair.forB.relativeVelocity = vb - va;
         }
@@ -178,13 +256,14 @@ internal static partial class PhysicsWorld
         // The normal points from body 1 towards body 2; each side is told the normal pointing at itself.
         var side1 = firstIsA ? pair.forA : pair.forB;
         var side2 = firstIsA ? pair.forB : pair.forA;
-        var pos1 = b1.jb.Position;
-        var pos2 = b2.jb.Position;
-        uint mask = cd.UsageMask;
-        if ((mask & ContactData.MaskContact0) != 0) AddPoint(ref cd.Contact0, pos1, pos2, c1, c2, side1, side2);
-        if ((mask & ContactData.MaskContact1) != 0) AddPoint(ref cd.Contact1, pos1, pos2, c1, c2, side1, side2);
-        if ((mask & ContactData.MaskContact2) != 0) AddPoint(ref cd.Contact2, pos1, pos2, c1, c2, side1, side2);
-        if ((mask & ContactData.MaskContact3) != 0) AddPoint(ref cd.Contact3, pos1, pos2, c1, c2, side1, side2);
+        for (int k = 0; k < contact.count; k++)
+        {
+            var p = k switch { 0 => contact.p0, 1 => contact.p1, 2 => contact.p2, _ => contact.p3 };
+            side1.points.Add(new ContactPoint(p.point, -p.normal, p.separation, p.impulse, c1, c2));
+            side2.points.Add(new ContactPoint(p.point, p.normal, p.separation, p.impulse, c2, c1));
+            side1.impulse -= p.normal * p.impulse;
+            side2.impulse += p.normal * p.impulse;
+        }
     }
 
     /// <summary>The collider whose shape a contact of <paramref name="arbiter"/> names, or null for a shape no longer ours.</summary>
@@ -237,20 +316,6 @@ internal static partial class PhysicsWorld
         pair.forB.points.Clear();
         pair.forA.impulse = pair.forB.impulse = Vector3.Zero;
         return true;
-    }
-
-    static void AddPoint(ref ContactData.Contact c, JVector pos1, JVector pos2, Collider c1, Collider c2, Collision side1, Collision side2)
-    {
-        var p1 = (pos1 + c.RelativePosition1).ToV();
-        var p2 = (pos2 + c.RelativePosition2).ToV();
-        var n = c.Normal.ToV();
-        var point = (p1 + p2) * 0.5f;
-        float separation = Vector3.Dot(p2 - p1, n);
-        float impulse = c.Impulse;
-        side1.points.Add(new ContactPoint(point, -n, separation, impulse, c1, c2));
-        side2.points.Add(new ContactPoint(point, n, separation, impulse, c2, c1));
-        side1.impulse -= n * impulse;
-        side2.impulse += n * impulse;
     }
 
     static bool Queue(ContactPair pair, ContactEventKind kind, ListenerMask needed)
@@ -410,3 +475,14 @@ internal static partial class PhysicsWorld
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }
+
+/// <summary>One library contact of a listening body as read after a step: the colliders (the first on the library's first body), their bodies' velocities and up to four points.</summary>
+internal struct GatheredContact
+{
+    public Collider c1, c2;
+    public Vector3 v1, v2;
+    public int count;
+    public GatheredPoint p0, p1, p2, p3;
+}
+
+internal readonly record struct GatheredPoint(Vector3 point, Vector3 normal, float separation, float impulse);

@@ -149,4 +149,50 @@ public class SolverThreadTests
         Assert.Contains("zone 3 TriggerExit cart 0", single);
         Assert.Contains(single, line => line.StartsWith("cart 1 TriggerEnter zone"));
     }
+
+    // Boxes dropped apart onto the ground touch nothing but it, so they land the same however the step is
+    // threaded; what their contact callbacks report must come out the same, in the same order, when the
+    // contacts are read on the worker threads.
+    static List<string> LandingRun(bool threaded)
+    {
+        var host = Kit.Host();
+        P.multithreaded = threaded;
+        Kit.Ground(size: 80f);
+        var heard = new List<string>();
+        for (int i = 0; i < 72; i++)
+        {
+            var box = Kit.Box(new Vector3(i % 9 * 4f - 16f, 0.6f + i % 5 * 0.3f, i / 9 * 4f - 16f), body: true, name: $"box {i}");
+            box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.3f);
+            box.AddComponent<ContactReport>().heard = heard;
+        }
+        host.Step(30);
+        return heard;
+    }
+
+    sealed class ContactReport : Behaviour
+    {
+        public List<string> heard = null!;
+        protected override void OnCollisionEnter(Collision c) => Note("enter", c);
+        protected override void OnCollisionStay(Collision c) => Note("stay", c);
+        void Note(string kind, Collision c)
+        {
+            var sum = Vector3.Zero;
+            foreach (var p in c.contacts) sum += p.point + p.normal * p.separation;
+            heard.Add($"{name} {kind} {c.collider.name} {c.contactCount} {sum.X:F4} {sum.Z:F4} {c.impulse.Y:F4} {c.relativeVelocity.Y:F4}");
+        }
+    }
+
+    [Fact]
+    public void Contacts_read_on_the_worker_threads_report_what_one_thread_reads_in_the_same_order()
+    {
+        var single = LandingRun(threaded: false);
+        var threaded = LandingRun(threaded: true);
+        Assert.Equal(single, threaded);
+        Assert.Contains(single, line => line.StartsWith("box 0 enter ground"));
+        Assert.Contains(single, line => line.StartsWith("box 71 stay ground 4"));
+        // box 0 rests square at x = -16: its four points lie around that, one under each corner
+        var last = single.Last(line => line.StartsWith("box 0 stay ground 4")).Split(' ');
+        Assert.Equal(-64f, float.Parse(last[5], System.Globalization.CultureInfo.InvariantCulture), 1);
+        Assert.Equal(-64f, float.Parse(last[6], System.Globalization.CultureInfo.InvariantCulture), 1);
+    }
 }
