@@ -16,7 +16,12 @@ public static class ExtendFun
     internal static Dictionary<float, WaitForSeconds>? waitCache;
 
     /// <summary>One entry per <see cref="DelayDoSecond"/> whose routine has not resumed yet.</summary>
-    internal static List<DelayEvent> delayEvents = [];
+    internal static List<DelayEvent> delayEvents = new(DelayEventsUpFront);
+
+    // A fight schedules a few calls a frame and a call cancelled with its owner leaves its entry behind, so the
+    // list keeps growing through a round: room for a few minutes of it is made once, up front, not while it
+    // plays (a reset empties it and keeps the room).
+    const int DelayEventsUpFront = 8192;
 
     /// <summary>
     /// Runs <paramref name="fun"/> once, <paramref name="delay"/> seconds of game time from now, in a routine
@@ -187,7 +192,7 @@ public static class ExtendFun
     internal static void Reset()
     {
         waitCache = null;
-        delayEvents = [];
+        delayEvents.Clear();
         DelayRoutine.ForgetFree();
     }
 }
