@@ -25,6 +25,9 @@ public class Transform : Component, IEnumerable<Transform>
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
 
+    // Counts changes of parents anywhere: the physics write-back keeps which parents to settle until it moves on.
+    internal static int hierarchyEpoch;
+
     // Counts changes of this transform's world pose (its own or an ancestor's); drawn poses use it to tell a
     // pose left by the fixed steps from one set since.
     internal int version;
@@ -394,6 +397,7 @@ public class Transform : Component, IEnumerable<Transform>
         else scene?.roots.Remove(go);
 
         _parent = newParent;
+        hierarchyEpoch++;
         if (newParent is not null)
         {
             newParent.children.Add(this);
@@ -494,6 +498,7 @@ public class Transform : Component, IEnumerable<Transform>
         _localRotation = old._localRotation;
         _localScale = old._localScale;
         _parent = old._parent;
+        hierarchyEpoch++;
         if (_parent is not null)
         {
             int i = _parent.children.IndexOf(old);
@@ -510,7 +515,11 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
-    internal void ClearParentForDestroy() => _parent = null;
+    internal void ClearParentForDestroy()
+    {
+        _parent = null;
+        hierarchyEpoch++;
+    }
 
     static Quaternion NormalizeSafe(Quaternion q)
     {

@@ -63,6 +63,7 @@ internal static partial class PhysicsWorld
         s_world = null;
         s_bodies.Clear();
         s_dynamic.Clear();
+        s_runsStale = true;
         s_kinematic.Clear();
         s_others.Clear();
         s_pending.Clear();
@@ -321,6 +322,7 @@ internal static partial class PhysicsWorld
     {
         s_bodies.Remove(body);
         s_dynamic.Remove(body);
+        s_runsStale = true;
         ForgetCollisionListeners();
         if (s_world is null || !body.jb.IsValid) return;
         body.Park();
@@ -358,6 +360,7 @@ internal static partial class PhysicsWorld
             int i = s_dynamic.Count;
             while (i > 0 && s_dynamic[i - 1].depth > body.depth) i--;
             s_dynamic.Insert(i, body);
+            s_runsStale = true;
         }
         else
         {
@@ -372,7 +375,11 @@ internal static partial class PhysicsWorld
         ForgetCollisionListeners();
         body.ForgetSoleShape();
         s_bodies.Remove(body);
-        if (body.rigidbody is not null) s_dynamic.Remove(body);
+        if (body.rigidbody is not null)
+        {
+            s_dynamic.Remove(body);
+            s_runsStale = true;
+        }
         else
         {
             s_others.Remove(body);
@@ -517,23 +524,59 @@ internal static partial class PhysicsWorld
             return;
         }
         int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+        var runs = WriteBackRuns();
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            if (run.end - run.start < ParallelWriteBackMin)
+            {
+                for (int i = run.start; i < run.end; i++) dynamic[i].PostStep();
+                continue;
+            }
+            // Parents' world matrices are settled first, so that no two workers compute the same one.
+            for (int i = run.parentsStart; i < run.parentsEnd; i++) s_runParents[i].SettleWorld();
+            Jitter2.Parallelization.Parallel.ForBatch(run.start, run.end, threads, s_writeBackBatch, true);
+        }
+    }
+
+    // The threaded write-back's plan: the runs of bodies of one hierarchy depth, and the parents each long run
+    // hangs from. Made again when bodies come or go or any transform changes parent, so that a step does not
+    // read every body's transform just to find them.
+    readonly record struct WriteBackRun(int start, int end, int parentsStart, int parentsEnd);
+    static readonly List<WriteBackRun> s_runs = new(4);
+    static readonly List<Transform> s_runParents = new(64);
+    static bool s_runsStale = true;
+    static int s_runsHierarchy;
+
+    static List<WriteBackRun> WriteBackRuns()
+    {
+        if (!s_runsStale && s_runsHierarchy == Transform.hierarchyEpoch) return s_runs;
+        s_runsStale = false;
+        s_runsHierarchy = Transform.hierarchyEpoch;
+        s_runs.Clear();
+        s_runParents.Clear();
+        var dynamic = s_dynamic;
         for (int start = 0; start < dynamic.Count;)
         {
             int depth = dynamic[start].depth;
             int end = start + 1;
             while (end < dynamic.Count && dynamic[end].depth == depth) end++;
-            if (end - start < ParallelWriteBackMin)
+            int parentsStart = s_runParents.Count;
+            if (end - start >= ParallelWriteBackMin)
             {
-                for (int i = start; i < end; i++) dynamic[i].PostStep();
+                Transform? last = null;
+                for (int i = start; i < end; i++)
+                {
+                    var parent = dynamic[i].transform.parent;
+                    if (parent is null || ReferenceEquals(parent, last)) continue;
+                    s_runParents.Add(parent);
+                    last = parent;
+                }
             }
-            else
-            {
-                // Parents' world matrices are settled first, so that no two workers compute the same one.
-                for (int i = start; i < end; i++) dynamic[i].transform.parent?.SettleWorld();
-                Jitter2.Parallelization.Parallel.ForBatch(start, end, threads, s_writeBackBatch, true);
-            }
+            s_runs.Add(new WriteBackRun(start, end, parentsStart, s_runParents.Count));
             start = end;
         }
+        return s_runs;
     }
 
     static void WriteBackBatch(Jitter2.Parallelization.Parallel.Batch batch)

@@ -222,4 +222,35 @@ public class SolverThreadTests
         Assert.StartsWith("CollisionEnter:ground", log.Folded());
         Assert.Equal(-8f, log.lastEnterRelativeVelocity.Y, 2);
     }
+
+    // A threaded crowd loses some of its bodies and gains others between steps, and a second crowd is moved
+    // under a new parent: every body still in the world must still follow its body after each step.
+    [Fact]
+    public void A_threaded_write_back_keeps_up_with_bodies_that_come_and_go_and_change_parent()
+    {
+        var host = Kit.Host();
+        P.multithreaded = true;
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 300; i++)
+            crowd.Add(Kit.Sphere(new Vector3(i % 20 * 3f, 50f, i / 20 * 3f), 0.4f, body: true, name: $"ball {i}"));
+        host.Step(5);
+        for (int i = 0; i < 20; i++) EngineObject.DestroyImmediate(crowd[i * 7]);
+        host.Step(1);
+        var late = new List<GameObject>();
+        for (int i = 0; i < 20; i++) late.Add(Kit.Sphere(new Vector3(i * 3f, 50f, 80f), 0.4f, body: true, name: $"late {i}"));
+        host.Step(2);
+        foreach (var go in late) Assert.True(go.transform.position.Y < 49.999f, $"{go.name} was not written back");
+        var holder = new GameObject("holder").transform;
+        holder.position = new Vector3(0f, 0f, 200f);
+        for (int i = 1; i < 300; i += 7) crowd[i].transform.SetParent(holder, true);
+        host.Step(7);
+
+        // the late bodies have fallen for 9 steps (about 0.14 m), the others for 15 (about 0.47 m)
+        foreach (var go in late) Assert.InRange(go.transform.position.Y, 49.75f, 49.95f);
+        for (int i = 0; i < 300; i++)
+        {
+            if (i % 7 == 0) continue;
+            Assert.InRange(crowd[i].transform.position.Y, 49.45f, 49.65f);
+        }
+    }
 }
