@@ -15,13 +15,12 @@ public static class ExtendFun
     /// <summary>One shared wait per delay value ever used, so a repeated delay allocates no wait.</summary>
     internal static Dictionary<float, WaitForSeconds>? waitCache;
 
-    /// <summary>One entry per <see cref="DelayDoSecond"/> whose routine has not resumed yet.</summary>
+    /// <summary>One entry per <see cref="DelayDoSecond"/> whose routine has neither resumed nor been cancelled yet.</summary>
     internal static List<DelayEvent> delayEvents = new(DelayEventsUpFront);
 
-    // A fight schedules a few calls a frame and a call cancelled with its owner leaves its entry behind, so the
-    // list keeps growing through a round: room for a few minutes of it is made once, up front, not while it
-    // plays (a reset empties it and keeps the room).
-    const int DelayEventsUpFront = 8192;
+    // A fight keeps a few hundred calls pending (every flying bullet's timed return): their room is made once,
+    // up front, not while it plays (a reset empties the list and keeps the room).
+    const int DelayEventsUpFront = 1024;
 
     /// <summary>
     /// Runs <paramref name="fun"/> once, <paramref name="delay"/> seconds of game time from now, in a routine
@@ -146,6 +145,10 @@ public static class ExtendFun
 
         public void RoutineEnded()
         {
+            // Cancelled with its owner before it resumed: its entry goes with it. Left behind, such entries piled
+            // up through a fight (bullets cancel their timed returns on almost every hit), and one that had been
+            // silenced was later taken by a live call of the same delay, which then never ran.
+            if (!_waited && _entry.action is not null) ForgetEntry(_delay, _entry.action);
             _entry = default;
             _wait = null;
             _waited = true;
@@ -156,8 +159,8 @@ public static class ExtendFun
 
         static void Run(float delay, DelayEvent entry)
         {
-            // The entry found is the first of this delay value, not necessarily this call's own: a cancelled
-            // call leaves its entry behind, and this routine takes that one in place of its own.
+            // The entry found is the first of this delay value, not necessarily this call's own (two calls of one
+            // delay made in the same frame resume together, each taking the first one left).
             var found = IndexOfDelay(delay);
             if (found < 0) return;
             try
@@ -177,6 +180,19 @@ public static class ExtendFun
     {
         for (var frame = 0; frame < delay; frame++) yield return null;
         fun();
+    }
+
+    static void ForgetEntry(float delay, Action action)
+    {
+        for (var i = 0; i < delayEvents.Count; i++)
+        {
+            var e = delayEvents[i];
+            if (e.delay == delay && ReferenceEquals(e.action, action))
+            {
+                delayEvents.RemoveAt(i);
+                return;
+            }
+        }
     }
 
     static int IndexOfDelay(float delay)

@@ -80,7 +80,7 @@ public sealed class ExtendFunTests : FoundationFixture
     }
 
     [Fact]
-    public void Destroying_the_owner_first_cancels_the_call_for_good_and_leaves_one_entry()
+    public void Destroying_the_owner_first_cancels_the_call_for_good_and_takes_its_entry_with_it()
     {
         var doomed = NewOwner("doomed");
         var ran = 0;
@@ -90,15 +90,31 @@ public sealed class ExtendFunTests : FoundationFixture
         host.RunSeconds(3f);
 
         Assert.Equal(0, ran);
-        Assert.Single(ExtendFun.delayEvents);
+        Assert.Empty(ExtendFun.delayEvents);
 
-        // A later call of the same delay value runs its own action but removes the older entry,
-        // so one entry still stays behind.
         var survivor = 0;
         ExtendFun.DelayDoSecond(NewOwner(), 1f, () => survivor++);
         host.RunSeconds(1.5f);
         Assert.Equal(1, survivor);
-        Assert.Single(ExtendFun.delayEvents);
+        Assert.Empty(ExtendFun.delayEvents);
+    }
+
+    [Fact]
+    public void Calls_cancelled_through_a_long_fight_leave_nothing_pending()
+    {
+        // As bullets do: each shot schedules its timed return, and most shots end early with their bullet.
+        var returned = 0;
+        for (int shot = 0; shot < 500; shot++)
+        {
+            var bullet = NewOwner("bullet");
+            ExtendFun.DelayDoSecond(bullet, 3f, () => returned++);
+            if (shot % 10 != 0) EngineObject.Destroy(bullet.gameObject);
+            host.Step();
+        }
+        host.RunSeconds(4f);
+
+        Assert.Equal(50, returned);
+        Assert.Empty(ExtendFun.delayEvents);
     }
 
     [Fact]
@@ -158,10 +174,9 @@ public sealed class ExtendFunTests : FoundationFixture
     }
 
     [Fact]
-    public void A_resuming_call_is_judged_by_the_first_entry_of_its_delay_value_not_its_own()
+    public void A_call_made_after_a_silenced_and_cancelled_one_of_the_same_delay_still_runs()
     {
-        // A silenced call whose owner died leaves a disabled entry at the front; the next call of that
-        // delay value finds it, runs nothing and removes it, and its own entry stays behind.
+        // The silenced call's entry leaves with its owner, so the later call is judged by its own entry.
         var doomed = NewOwner("doomed");
         var ran = new List<string>();
         ExtendFun.DelayDoSecond(doomed, 1f, () => ran.Add("doomed"));
@@ -172,9 +187,8 @@ public sealed class ExtendFunTests : FoundationFixture
         ExtendFun.DelayDoSecond(NewOwner(), 1f, () => ran.Add("later"));
         host.RunSeconds(2f);
 
-        Assert.Empty(ran);
-        var left = Assert.Single(ExtendFun.delayEvents);
-        Assert.True(left.enabled);
+        Assert.Equal(["later"], ran);
+        Assert.Empty(ExtendFun.delayEvents);
     }
 
     [Fact]
@@ -218,8 +232,8 @@ public sealed class ExtendFunTests : FoundationFixture
         Assert.Equal(["link3", "link2", "link1", "late", "link0"], ran.Select(r => r.what));
         var links = ran.Where(r => r.what.StartsWith("link")).Select(r => r.frame - start).ToArray();
         for (int i = 1; i < links.Length; i++) Assert.InRange(links[i] - links[i - 1], 6, 7);
-        // The cancelled call's entry is left behind, as a cancelled call's always is; nothing else is pending.
-        Assert.Single(ExtendFun.delayEvents);
+        // The cancelled call went with its owner; nothing is pending.
+        Assert.Empty(ExtendFun.delayEvents);
     }
 
     [Theory]
