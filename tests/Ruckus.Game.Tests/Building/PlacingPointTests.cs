@@ -6,10 +6,12 @@ namespace Ruckus.Game.Tests.Building;
 public sealed class PlacingPointTests : BuildingFixture
 {
     [Theory]
-    [InlineData(7f, 9f)]
-    [InlineData(5f, 0.2f)]
-    [InlineData(0f, 0.2f)]
-    public void A_placing_shot_puts_the_item_high_on_roofs_and_just_above_anything_lower(float top, float placedAt)
+    [InlineData(7f, 9f, GameLayers.Ground)]
+    [InlineData(5f, 0.2f, GameLayers.Ground)]
+    [InlineData(0f, 0.2f, GameLayers.Ground)]
+    [InlineData(7f, 9f, GameLayers.Scenery)]
+    [InlineData(5f, 0.2f, GameLayers.Scenery)]
+    public void A_placing_shot_puts_the_item_high_on_roofs_and_just_above_anything_lower_buildings_included(float top, float placedAt, string layer)
     {
         StartWithObjectGun();
         // The camera looks from 4 m up; to see a roof's top the shot is fired from 10 m higher along the same line.
@@ -20,7 +22,7 @@ public sealed class PlacingPointTests : BuildingFixture
         var under = ray.origin + lift + ray.direction * across;
         if (top > 0f)
         {
-            var roof = new GameObject("Roof") { layer = LayerMask.NameToLayer(GameLayers.Ground) };
+            var roof = new GameObject("Roof") { layer = LayerMask.NameToLayer(layer) };
             roof.transform.position = new Vector3(under.X, top - 0.5f, under.Z);
             roof.AddComponent<BoxCollider>().size = new Vector3(8f, 1f, 8f);
             host.Step();

@@ -192,12 +192,17 @@ public class WeaponCreateObj : Weapon
         if (ui != null) ui.SetCreateObjActive(true);
     }
 
+    // What a placing shot lands on: the ground, and the map's buildings, which lie on the scenery layer (so that
+    // navigation and the camera treat them as obstacles). Seen through, a house let the shot fall on the ground
+    // inside it, where the placed role stood shut in for good; seen, a roof takes the item up and a wall keeps
+    // it at its foot, outside.
+    static int PlaceMask => LayerMask.GetMask(GameLayers.Ground, GameLayers.Scenery);
+
     void Place(Ray ray)
     {
         if (shootEffectObj != null) shootEffectObj.SetActive(true);
-        var groundLayer = LayerMask.NameToLayer(GameLayers.Ground);
         Vector3 place;
-        if (groundLayer >= 0 && Physics.Raycast(ray, out var ground, maxDistance, 1 << groundLayer))
+        if (PlaceMask != 0 && Physics.Raycast(ray, out var ground, maxDistance, PlaceMask))
         {
             var p = ground.point;
             place = new Vector3(p.X, p.Y > RoofHeight ? RoofPlaceHeight : GroundPlaceHeight, p.Z);
