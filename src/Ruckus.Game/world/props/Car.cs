@@ -22,6 +22,11 @@ public sealed class Car : Behaviour
     float _along;
     bool _started;
 
+    // The turn toward the next way point, eased linearly over TurnTime (turned here rather than by a tween, so
+    // a car that drives all round allocates nothing at its corners).
+    Quaternion _turnFrom = Quaternion.Identity, _turnTo = Quaternion.Identity;
+    float _turnElapsed = TurnTime;
+
     /// <summary>The way points the car drives through, its start last.</summary>
     public IReadOnlyList<Vector3> waypoints => _waypoints;
 
@@ -58,6 +63,7 @@ public sealed class Car : Behaviour
     protected override void Update()
     {
         if (_path.Length < 2) return;
+        Turn(Time.deltaTime);
         var step = Speed * Time.deltaTime;
         while (step > 0f)
         {
@@ -93,7 +99,15 @@ public sealed class Car : Behaviour
         var dir = target - transform.position;
         dir.Y = 0f;
         if (dir.LengthSquared() < 1e-8f) return;
-        Tween.KillAll(transform);
-        transform.TweenRotation(Rotations.LookRotation(Vector3.Normalize(dir)), TurnTime).Eased(Ease.Linear);
+        _turnFrom = transform.rotation;
+        _turnTo = Rotations.LookRotation(Vector3.Normalize(dir));
+        _turnElapsed = 0f;
+    }
+
+    void Turn(float dt)
+    {
+        if (_turnElapsed >= TurnTime) return;
+        _turnElapsed = MathF.Min(TurnTime, _turnElapsed + dt);
+        transform.rotation = Quaternion.Slerp(_turnFrom, _turnTo, _turnElapsed / TurnTime);
     }
 }
