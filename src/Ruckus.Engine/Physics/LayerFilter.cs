@@ -127,7 +127,7 @@ internal static partial class PhysicsWorld
         if (ba is null || bb is null || ReferenceEquals(ba, bb)) return false;
         if (!ba.detects || !bb.detects) return false;
         if (s_ignoredColliderPairs.Count > 0 && s_ignoredColliderPairs.Contains(PairKey(a.serial, b.serial))) return false;
-        if (s_jointedBodies.Count > 0 && s_jointedBodies.ContainsKey(PairKey(ba.id, bb.id))) return false;
+        if (ba.noCollideJoints > 0 && bb.noCollideJoints > 0 && s_jointedBodies.ContainsKey(PairKey(ba.id, bb.id))) return false;
         return true;
     }
 

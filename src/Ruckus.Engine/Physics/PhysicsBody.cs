@@ -125,6 +125,7 @@ internal sealed class PhysicsBody
         jb.EnableCcd = on;
         if (on == _continuous) return;
         _continuous = on;
+        PhysicsWorld.CountContinuous(on);
         if (on) jb.BeginCollide += PhysicsWorld.onBeginCollide;
         else jb.BeginCollide -= PhysicsWorld.onBeginCollide;
     }

@@ -54,6 +54,7 @@ internal static partial class PhysicsWorld
         s_released.Clear();
         s_events.Clear();
         s_step = 0;
+        s_continuousBodies = 0;
         s_delivering = false;
         s_predicted.Clear();
     }
@@ -69,18 +70,26 @@ internal static partial class PhysicsWorld
         return p;
     }
 
-    static void GatherCollisions()
+    /// <summary>Queues the reading of the listening bodies' contacts on the worker threads (run with the step's other reads); false when it stays on this thread.</summary>
+    static bool QueueContactReads()
     {
-        s_step++;
+        if (!Physics.multithreaded) return false;
+        var bodies = CollisionListeners();
+        if (bodies.Count < ParallelGatherMin) return false;
+        int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
+        Jitter2.Parallelization.Parallel.ForBatch(0, bodies.Count, threads, s_readBatch, false);
+        return true;
+    }
+
+    static void GatherCollisions(bool readOnWorkers)
+    {
         // Only bodies with a collision listener on their colliders' objects are walked; a pair is visited
         // once per library contact, from its first body when that one listens.
         var bodies = CollisionListeners();
-        if (Physics.multithreaded && bodies.Count >= ParallelGatherMin)
+        if (readOnWorkers)
         {
-            // The contacts are read on the solver's worker threads, each body's into its own list, and taken in
-            // body by body: the pairs and their order are those of one thread.
-            int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
-            Jitter2.Parallelization.Parallel.ForBatch(0, bodies.Count, threads, s_readBatch, true);
+            // Read on the worker threads, each body's into its own list (pairs already known were filled in
+            // there), and taken in body by body: the pairs and their order are those of one thread.
             for (int i = 0; i < bodies.Count; i++)
             {
                 var gathered = bodies[i].gathered!;
@@ -141,8 +150,23 @@ internal static partial class PhysicsWorld
             var gathered = body.gathered!;
             gathered.Clear();
             foreach (var arbiter in body.jb.Contacts)
-                if (VisitsContact(body, arbiter) && Read(arbiter, out var contact)) gathered.Add(contact);
+                if (VisitsContact(body, arbiter) && Read(arbiter, out var contact) && !TakeInKnown(in contact)) gathered.Add(contact);
         }
+    }
+
+    /// <summary>
+    /// Fills in a pair that already exists, on a worker thread, when the contact is the pair's only one: both
+    /// colliders have a single shape, so one library contact stands for the pair and no other worker touches it.
+    /// New pairs (and pairs of many-shaped colliders) are left for the take-in on the main thread.
+    /// </summary>
+    static bool TakeInKnown(in GatheredContact contact)
+    {
+        var c1 = contact.c1;
+        var c2 = contact.c2;
+        if (c1.shapes.Count != 1 || c2.shapes.Count != 1) return false;
+        if (!s_collisionPairs.TryGetValue(PairKey(c1.serial, c2.serial), out var pair)) return false;
+        Fill(pair, in contact);
+        return true;
     }
 
     /// <summary>A contact is read from its first body when that one listens, else from the other.</summary>
@@ -242,9 +266,14 @@ internal static partial class PhysicsWorld
         var c1 = contact.c1;
         var c2 = contact.c2;
         bool firstIsA = c1.serial < c2.serial;
-        var a = firstIsA ? c1 : c2;
-        var b = firstIsA ? c2 : c1;
-        var pair = CollisionPair(a, b);
+        Fill(CollisionPair(firstIsA ? c1 : c2, firstIsA ? c2 : c1), in contact);
+    }
+
+    static void Fill(ContactPair pair, in GatheredContact contact)
+    {
+        var c1 = contact.c1;
+        var c2 = contact.c2;
+        bool firstIsA = ReferenceEquals(pair.a, c1);
         if (BeginStep(pair) && !pair.fresh)
         {
             var va = firstIsA ? contact.v1 : contact.v2;

@@ -20,14 +20,14 @@ internal static partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => list.Add(item);
     }
 
-    static void GatherTriggers(ListenerMask listening)
+    static void GatherTriggers(ListenerMask listening, bool searchedOnWorkers)
     {
         // Nobody listens for triggers and no overlap is pending an exit: the search would find nothing to tell.
         if ((listening & ListenerMask.Trigger) == 0 && s_triggerList.Count == 0) return;
         var triggers = s_triggers;
         if (triggers.Count > 0 || s_triggerList.Count > 0)
         {
-            if (Physics.multithreaded && triggers.Count >= ParallelTriggerMin) SearchTriggersInParallel();
+            if (searchedOnWorkers) TakeInTriggerHits();
             else
             {
                 for (int i = 0; i < triggers.Count; i++)
@@ -41,7 +41,7 @@ internal static partial class PhysicsWorld
             }
 
             // Fast solid bodies can jump clean over a trigger; sweep them against triggers too.
-            if (triggers.Count > 0)
+            if (triggers.Count > 0 && s_continuousBodies > 0)
             {
                 var dynamic = s_dynamic;
                 for (int i = 0; i < dynamic.Count; i++)
@@ -60,6 +60,12 @@ internal static partial class PhysicsWorld
         SettlePairs(triggers: true);
     }
 
+    // Bodies in the world with continuous detection on (counted as it is switched; a body that leaves with it
+    // on is still counted, which only costs the sweep loop a look).
+    static int s_continuousBodies;
+
+    internal static void CountContinuous(bool on) => s_continuousBodies += on ? 1 : -1;
+
     // With the solver on worker threads, the triggers are searched there too: each search only reads the world
     // and writes its own list of what it touches. The lists are then taken in trigger by trigger, so the pairs
     // (and the order of their callbacks) are those a search on one thread finds.
@@ -68,16 +74,25 @@ internal static partial class PhysicsWorld
     static readonly List<List<IDynamicTreeProxy>> s_triggerCandidates = [];
     static readonly Action<Jitter2.Parallelization.Parallel.Batch> s_searchBatch = SearchBatch;
 
-    static void SearchTriggersInParallel()
+    /// <summary>Queues the trigger searches on the worker threads (run with the step's other reads); false when they stay on this thread.</summary>
+    static bool QueueTriggerSearch(ListenerMask listening)
     {
         var triggers = s_triggers;
+        if (!Physics.multithreaded || triggers.Count < ParallelTriggerMin) return false;
+        if ((listening & ListenerMask.Trigger) == 0 && s_triggerList.Count == 0) return false;
         while (s_triggerHits.Count < triggers.Count)
         {
             s_triggerHits.Add(new List<Collider>(16));
             s_triggerCandidates.Add(new List<IDynamicTreeProxy>(32));
         }
         int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
-        Jitter2.Parallelization.Parallel.ForBatch(0, triggers.Count, threads, s_searchBatch, true);
+        Jitter2.Parallelization.Parallel.ForBatch(0, triggers.Count, threads, s_searchBatch, false);
+        return true;
+    }
+
+    static void TakeInTriggerHits()
+    {
+        var triggers = s_triggers;
         for (int i = 0; i < triggers.Count; i++)
         {
             var t = triggers[i];
@@ -111,7 +126,11 @@ internal static partial class PhysicsWorld
                 for (int k = 0; k < candidates.Count; k++)
                 {
                     if (!IsCandidate(t, body, swept, triggersOnly: false, candidates[k], out var other, out var otherShape)) continue;
-                    if (Touches(shape, body, swept, selfMove, otherShape, other.body!)) hits.Add(other);
+                    if (!Touches(shape, body, swept, selfMove, otherShape, other.body!)) continue;
+                    // A pair already known is only marked as met (the same mark whoever writes it); new ones
+                    // are made on the main thread, in the order one thread finds them.
+                    if (s_triggerPairs.TryGetValue(PairKey(t.serial, other.serial), out var known)) known.seenStep = s_step;
+                    else hits.Add(other);
                 }
                 candidates.Clear();
             }
@@ -191,7 +210,11 @@ internal static partial class PhysicsWorld
         var otherOri = otherBody.jb.Orientation;
         var a = shape;
         var b = otherShape;
-        if (NarrowPhase.Overlap(in a, in b, in ori, in otherOri, in pos, in otherPos)) return true;
+        if (PrimitiveOverlap.TryOverlap(a, ori, pos, b, otherOri, otherPos, out bool touching))
+        {
+            if (touching) return true;
+        }
+        else if (NarrowPhase.Overlap(in a, in b, in ori, in otherOri, in pos, in otherPos)) return true;
         if (!swept) return false;
         // Relative motion: the other held where it is now, this shape travelling over the step.
         var otherMove = otherBody.hasPrevious ? otherPos - otherBody.previousPosition : JVector.Zero;

@@ -437,9 +437,16 @@ internal static partial class PhysicsWorld
 
             w.Step(dt, Physics.multithreaded);
 
-            WriteBack();
-            GatherCollisions();
-            GatherTriggers(listening);
+            s_step++;
+            // With the solver threaded, what can be done side by side after the step (the last wave of the
+            // write-back, reading the listening bodies' contacts, the trigger searches) goes to the worker
+            // threads in one hand-over; what must keep one order is taken in on this thread after it.
+            bool queued = WriteBack(leaveLastQueued: true);
+            bool readsQueued = QueueContactReads();
+            bool searchQueued = QueueTriggerSearch(listening);
+            if (queued || readsQueued || searchQueued) Jitter2.Parallelization.ThreadPool.Instance.Execute();
+            GatherCollisions(readsQueued);
+            GatherTriggers(listening, searchQueued);
             Joint.CheckBreaks(dt);
         }
         finally
@@ -513,70 +520,94 @@ internal static partial class PhysicsWorld
 
     /// <summary>
     /// Moves the transforms of the bodies the step moved. Parents are written before children; with the solver
-    /// on worker threads, the bodies of one hierarchy depth (none of them above another) are written in parallel.
+    /// on worker threads, the bodies of one wave (none of them below another) are written in parallel. With
+    /// <paramref name="leaveLastQueued"/>, the last wave is only queued on the worker threads (true then), to
+    /// run with the step's other reads.
     /// </summary>
-    static void WriteBack()
+    static bool WriteBack(bool leaveLastQueued)
     {
         var dynamic = s_dynamic;
         if (!Physics.multithreaded || dynamic.Count < ParallelWriteBackMin)
         {
             for (int i = 0; i < dynamic.Count; i++) dynamic[i].PostStep();
-            return;
+            return false;
         }
         int threads = Math.Max(1, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount);
-        var runs = WriteBackRuns();
-        for (int r = 0; r < runs.Count; r++)
+        var waves = WriteBackWaves();
+        for (int r = 0; r < waves.Count; r++)
         {
-            var run = runs[r];
-            if (run.end - run.start < ParallelWriteBackMin)
+            var wave = waves[r];
+            if (wave.end - wave.start < ParallelWriteBackMin)
             {
-                for (int i = run.start; i < run.end; i++) dynamic[i].PostStep();
+                for (int i = wave.start; i < wave.end; i++) dynamic[i].PostStep();
                 continue;
             }
             // Parents' world matrices are settled first, so that no two workers compute the same one.
-            for (int i = run.parentsStart; i < run.parentsEnd; i++) s_runParents[i].SettleWorld();
-            Jitter2.Parallelization.Parallel.ForBatch(run.start, run.end, threads, s_writeBackBatch, true);
+            for (int i = wave.parentsStart; i < wave.parentsEnd; i++) s_waveParents[i].SettleWorld();
+            bool queue = leaveLastQueued && r == waves.Count - 1;
+            Jitter2.Parallelization.Parallel.ForBatch(wave.start, wave.end, threads, s_writeBackBatch, !queue);
+            if (queue) return true;
         }
+        return false;
     }
 
-    // The threaded write-back's plan: the runs of bodies of one hierarchy depth, and the parents each long run
-    // hangs from. Made again when bodies come or go or any transform changes parent, so that a step does not
-    // read every body's transform just to find them.
-    readonly record struct WriteBackRun(int start, int end, int parentsStart, int parentsEnd);
-    static readonly List<WriteBackRun> s_runs = new(4);
-    static readonly List<Transform> s_runParents = new(64);
+    // The threaded write-back's plan: waves of bodies in the world's order (which is by hierarchy depth), each
+    // free of bodies that hang below a body of the same wave, and the parents each long wave hangs from. Made
+    // again when bodies come or go or any transform changes parent, so that a step does not read every body's
+    // transform just to find them.
+    readonly record struct WriteBackWave(int start, int end, int parentsStart, int parentsEnd);
+    static readonly List<WriteBackWave> s_waves = new(4);
+    static readonly List<Transform> s_waveParents = new(64);
+    static readonly HashSet<Transform> s_bodyTransforms = new(256);
     static bool s_runsStale = true;
     static int s_runsHierarchy;
 
-    static List<WriteBackRun> WriteBackRuns()
+    static List<WriteBackWave> WriteBackWaves()
     {
-        if (!s_runsStale && s_runsHierarchy == Transform.hierarchyEpoch) return s_runs;
+        if (!s_runsStale && s_runsHierarchy == Transform.hierarchyEpoch) return s_waves;
         s_runsStale = false;
         s_runsHierarchy = Transform.hierarchyEpoch;
-        s_runs.Clear();
-        s_runParents.Clear();
+        s_waves.Clear();
+        s_waveParents.Clear();
         var dynamic = s_dynamic;
-        for (int start = 0; start < dynamic.Count;)
+        var bodies = s_bodyTransforms;
+        bodies.Clear();
+        // A wave ends before the first body below one of its own: that one waits for its ancestor's write.
+        int start = 0;
+        for (int i = 0; i < dynamic.Count; i++)
         {
-            int depth = dynamic[start].depth;
-            int end = start + 1;
-            while (end < dynamic.Count && dynamic[end].depth == depth) end++;
-            int parentsStart = s_runParents.Count;
-            if (end - start >= ParallelWriteBackMin)
+            var t = dynamic[i].transform;
+            for (var up = t.parent; up is not null; up = up.parent)
             {
-                Transform? last = null;
-                for (int i = start; i < end; i++)
-                {
-                    var parent = dynamic[i].transform.parent;
-                    if (parent is null || ReferenceEquals(parent, last)) continue;
-                    s_runParents.Add(parent);
-                    last = parent;
-                }
+                if (!bodies.Contains(up)) continue;
+                CloseWave(start, i);
+                start = i;
+                bodies.Clear();
+                break;
             }
-            s_runs.Add(new WriteBackRun(start, end, parentsStart, s_runParents.Count));
-            start = end;
+            bodies.Add(t);
         }
-        return s_runs;
+        if (start < dynamic.Count) CloseWave(start, dynamic.Count);
+        bodies.Clear();
+        return s_waves;
+    }
+
+    static void CloseWave(int start, int end)
+    {
+        int parentsStart = s_waveParents.Count;
+        if (end - start >= ParallelWriteBackMin)
+        {
+            var dynamic = s_dynamic;
+            Transform? last = null;
+            for (int i = start; i < end; i++)
+            {
+                var parent = dynamic[i].transform.parent;
+                if (parent is null || ReferenceEquals(parent, last)) continue;
+                s_waveParents.Add(parent);
+                last = parent;
+            }
+        }
+        s_waves.Add(new WriteBackWave(start, end, parentsStart, s_waveParents.Count));
     }
 
     static void WriteBackBatch(Jitter2.Parallelization.Parallel.Batch batch)

@@ -72,7 +72,7 @@ public class SolverThreadTests
 
     // Bodies that touch nothing come out of a step the same however it is threaded, so the write-back of a
     // crowd too big for one thread can be checked to the bit: every transform, under a parent that just moved.
-    static Vector3[] FallingCrowd(bool threaded)
+    static Vector3[] FallingCrowd(bool threaded, bool nested = false)
     {
         var host = Kit.Host();
         P.multithreaded = threaded;
@@ -81,7 +81,8 @@ public class SolverThreadTests
         for (int i = 0; i < 300; i++)
         {
             var go = Kit.Sphere(new Vector3(i % 20 * 3f, 10f + i / 20 * 3f, 0f), 0.4f, body: true, name: $"ball {i}");
-            go.transform.SetParent(holder, true);
+            // Nested, every other ball hangs below the one before it, itself a body the step moves.
+            go.transform.SetParent(nested && i % 2 == 1 ? bodies[i - 1] : holder, true);
             go.GetComponent<Rigidbody>()!.angularVelocity = new Vector3(0f, 0.01f * i, 0f);
             bodies.Add(go.transform);
         }
@@ -99,6 +100,16 @@ public class SolverThreadTests
         Assert.Equal(single, threaded);
         // lifted 1 m with its holder, and falling meanwhile
         Assert.InRange(single[0].Y, 10.5f, 10.98f);
+    }
+
+    [Fact]
+    public void Bodies_hanging_below_other_bodies_are_written_back_after_them_by_the_worker_threads()
+    {
+        var single = FallingCrowd(threaded: false, nested: true);
+        var threaded = FallingCrowd(threaded: true, nested: true);
+        Assert.Equal(single, threaded);
+        // a ball below another falls on its own, as its parent does, and is not dragged down twice
+        Assert.InRange(single[1].Y, 10.5f, 10.98f);
     }
 
     // Kinematic carts driven through a row of zones (some of them zones riding on carts) move the same however
