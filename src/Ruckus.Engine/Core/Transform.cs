@@ -19,6 +19,7 @@ public class Transform : Component, IEnumerable<Transform>
     internal readonly List<Transform> children = new(0);
 
     bool _dirty = true;
+    bool _worldIdentity;   // the world pose is exactly the identity (a plain holder at the origin), as of the last EnsureWorld
     bool _inverseDirty = true;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Matrix4x4 _worldToLocal = Matrix4x4.Identity;
@@ -289,7 +290,7 @@ public class Transform : Component, IEnumerable<Transform>
     // Both halves of a world pose in one change: the subtree is marked once, not once per half.
     internal void SetWorldPose(Vector3 worldPosition, Quaternion worldRotation)
     {
-        if (_parent is null)
+        if (_parent is null || _parent.IsWorldIdentity())
         {
             _localRotation = NormalizeSafe(worldRotation);
             _localPosition = worldPosition;
@@ -471,6 +472,12 @@ public class Transform : Component, IEnumerable<Transform>
     // Computes the cached world pose now if it is stale (before workers read it side by side).
     internal void SettleWorld() => EnsureWorld();
 
+    bool IsWorldIdentity()
+    {
+        EnsureWorld();
+        return _worldIdentity;
+    }
+
     void EnsureWorld()
     {
         if (!_dirty) return;
@@ -488,6 +495,7 @@ public class Transform : Component, IEnumerable<Transform>
             _worldRotation = NormalizeSafe(_parent._worldRotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
         }
+        _worldIdentity = _localToWorld.IsIdentity && _worldRotation == Quaternion.Identity && _lossyScale == Vector3.One;
         _dirty = false;
     }
 

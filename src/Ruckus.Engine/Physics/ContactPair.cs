@@ -13,6 +13,9 @@ internal sealed class ContactPair
     internal bool entered;         // the enter went out (or had nobody to go to): an exit may follow
     internal readonly Collision forA = new();   // what side A is told about B
     internal readonly Collision forB = new();
+    // What the two sides listen for, as of these change counters (see PhysicsWorld.PairListeners).
+    internal ListenerMask listeners;
+    internal int listenersComponents = -1, listenersHierarchy = -1;
 
     internal void Init(Collider first, Collider second, long pairKey, bool trigger)
     {
@@ -24,6 +27,7 @@ internal sealed class ContactPair
         ended = false;
         entered = false;
         seenStep = -1;
+        listenersComponents = listenersHierarchy = -1;
         forA.collider = second;
         forA.rigidbody = second.attachedRigidbody;
         forB.collider = first;

@@ -349,9 +349,25 @@ internal static partial class PhysicsWorld
 
     static bool Queue(ContactPair pair, ContactEventKind kind, ListenerMask needed)
     {
-        if (((ListenersOf(pair.a) | ListenersOf(pair.b)) & needed) == 0) return false;
+        if ((PairListeners(pair) & needed) == 0) return false;
         s_events.Add(new ContactEvent(pair, kind));
         return true;
+    }
+
+    /// <summary>
+    /// What the pair's two colliders listen for: looked up again only after some object gained or lost a
+    /// component or a transform changed parent (what else could change it ends the pair), and always for an
+    /// ended pair, whose exit goes only to a side still there.
+    /// </summary>
+    static ListenerMask PairListeners(ContactPair pair)
+    {
+        int components = GameObject.componentsEpoch, hierarchy = Transform.hierarchyEpoch;
+        if (!pair.ended && pair.listenersComponents == components && pair.listenersHierarchy == hierarchy) return pair.listeners;
+        var mask = ListenersOf(pair.a) | ListenersOf(pair.b);
+        pair.listeners = mask;
+        pair.listenersComponents = pair.ended ? -1 : components;
+        pair.listenersHierarchy = hierarchy;
+        return mask;
     }
 
     /// <summary>Ends every pair of a collider that left the world; the other sides get their exits with the next delivery.</summary>

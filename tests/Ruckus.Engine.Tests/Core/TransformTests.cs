@@ -64,6 +64,32 @@ public class TransformTests
         Near(new Vector3(0, 2, 0), child.localPosition);
     }
 
+    // What the physics write-back does for every moved body: a world pose set under a plain holder at the origin
+    // is taken as it is, and under a holder that only looks like one (mirrored twice: an identity matrix, yet a
+    // half turn) still lands where it was asked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_world_pose_set_under_a_holder_lands_where_it_was_asked(bool mirroredHolder)
+    {
+        new HeadlessHost();
+        var holder = new GameObject("holder").transform;
+        if (mirroredHolder)
+        {
+            holder.localScale = new Vector3(-1, -1, 1);
+            holder.localRotation = new Quaternion(0, 0, 1, 0);   // a half turn about z, exactly
+            Assert.True(holder.localToWorldMatrix.IsIdentity, "the mirrored holder's matrix is the identity");
+        }
+        var child = new GameObject("c").transform;
+        child.SetParent(holder, worldPositionStays: false);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, -0.3f);
+        child.SetWorldPose(new Vector3(3, 1, -2), turn);
+
+        Near(new Vector3(3, 1, -2), child.position);
+        Near(Vector3.Transform(Vector3.UnitZ, turn), child.forward);
+        Near(Vector3.Transform(Vector3.UnitY, turn), child.up);
+    }
+
     [Fact]
     public void SetParentKeepsOrResetsTheWorldPose()
     {
