@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
     // Counters of changes anywhere: code that caches what it found on objects (which behaviours listen for
     // contacts, which layer a body is on) re-reads the objects only after one of these moved on.
     internal static int componentsEpoch, layersEpoch;
+    internal int componentsVersion;   // this object's own count of component changes
     int _layer;
     bool _activeSelf = true;
     bool _activeInHierarchy;
@@ -128,6 +129,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         componentsEpoch++;
+        componentsVersion++;
         if (c is Behaviour b && _activeInHierarchy) Lifecycle.Activate(b);
         return c;
     }
@@ -140,13 +142,16 @@ public sealed class GameObject : EngineObject
         replacement.TakeOver(old);
         components[0] = replacement;
         componentsEpoch++;
+        componentsVersion++;
         _transform = replacement;
         old.destroyed = true;
     }
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c)) componentsEpoch++;
+        if (!components.Remove(c)) return;
+        componentsEpoch++;
+        componentsVersion++;
     }
 
     public T? GetComponent<T>() where T : class

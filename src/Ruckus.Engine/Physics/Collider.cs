@@ -25,7 +25,9 @@ public abstract partial class Collider : Behaviour
     internal readonly List<(RigidBodyShape shape, Vector3 translation)> builtShapes = new(1);   // as added, by part
     internal Vector3 builtOffset;        // where a child collider sat in its body's frame when built
     internal Quaternion builtTurn = Quaternion.Identity;
-    internal int listenerStamp = -1;
+    // What the listener mask below was read from: the two objects' component versions and the body's object.
+    internal int listenersSeen = -1, listenersBodySeen = -1;
+    internal GameObject? listenersBodyObject;
     internal int queryStamp;             // marks colliders already reported by the running query
     internal bool pendingStatic;         // waiting for its static body (see PhysicsWorld.FlushPending)
     internal int cachedLayer = -1;       // the layer the filter words were made with

@@ -49,7 +49,6 @@ internal sealed class PhysicsBody
         jb = world.CreateRigidBody();
         jb.Tag = this;
         _ownObject = transform.gameObject;
-        _ownComponents = _ownObject.components;
         Configure();
     }
 
@@ -193,10 +192,11 @@ internal sealed class PhysicsBody
         int epoch = GameObject.componentsEpoch;
         if (epoch == _componentsSeen) return;
         _componentsSeen = epoch;
-        // The component lists of the objects involved, gathered at rebuild.
-        int stamp = _ownComponents.Count;
-        var others = _otherComponents;
-        for (int i = 0; i < others.Length; i++) stamp = stamp * 31 + others[i].Count;
+        // The objects involved, gathered at rebuild: their component versions only ever grow, so their sum
+        // moves on with any change to any of them (a component swapped for another included).
+        int stamp = _ownObject.componentsVersion;
+        var others = _otherObjects;
+        for (int i = 0; i < others.Length; i++) stamp += others[i].componentsVersion;
         if (stamp == _listenStamp) return;
         _listenStamp = stamp;
         var mask = ListenerMask.None;
@@ -212,14 +212,13 @@ internal sealed class PhysicsBody
         int others = 0;
         foreach (var c in colliders)
             if (!ReferenceEquals(c.gameObject, transform.gameObject)) others++;
-        _otherComponents = others == 0 ? [] : new List<Component>[others];
+        _otherObjects = others == 0 ? [] : new GameObject[others];
         int k = 0;
         foreach (var c in colliders)
-            if (!ReferenceEquals(c.gameObject, transform.gameObject)) _otherComponents[k++] = c.gameObject.components;
+            if (!ReferenceEquals(c.gameObject, transform.gameObject)) _otherObjects[k++] = c.gameObject;
     }
 
-    List<Component> _ownComponents = null!;
-    List<Component>[] _otherComponents = [];
+    GameObject[] _otherObjects = [];
 
     internal bool isDynamic => rigidbody is { isKinematic: false };
     internal bool isKinematic => controller is not null || rigidbody is { isKinematic: true };

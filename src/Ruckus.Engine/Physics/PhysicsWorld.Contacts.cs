@@ -363,7 +363,11 @@ internal static partial class PhysicsWorld
     {
         int components = GameObject.componentsEpoch, hierarchy = Transform.hierarchyEpoch;
         if (!pair.ended && pair.listenersComponents == components && pair.listenersHierarchy == hierarchy) return pair.listeners;
-        var mask = ListenersOf(pair.a) | ListenersOf(pair.b);
+        var forA = ListenersOf(pair.a);
+        var forB = ListenersOf(pair.b);
+        var mask = forA | forB;
+        pair.listenersA = forA;
+        pair.listenersB = forB;
         pair.listeners = mask;
         pair.listenersComponents = pair.ended ? -1 : components;
         pair.listenersHierarchy = hierarchy;
@@ -422,9 +426,14 @@ internal static partial class PhysicsWorld
         bool exit = e.kind is ContactEventKind.CollisionExit or ContactEventKind.TriggerExit;
         if (pair.ended && !exit) return;
         if (e.kind is ContactEventKind.CollisionEnter or ContactEventKind.TriggerEnter) pair.entered = true;
-        DeliverSide(pair.a, pair.forA, e.kind);
+        // A side with nothing listening for this kind of event is passed over without looking at its objects
+        // (looked at again if a callback before it changed any object's components).
+        var needed = e.kind >= ContactEventKind.TriggerEnter ? ListenerMask.Trigger : ListenerMask.Collision;
+        PairListeners(pair);
+        if ((pair.listenersA & needed) != 0) DeliverSide(pair.a, pair.forA, e.kind);
         if (pair.ended && !exit) return;
-        DeliverSide(pair.b, pair.forB, e.kind);
+        PairListeners(pair);
+        if ((pair.listenersB & needed) != 0) DeliverSide(pair.b, pair.forB, e.kind);
     }
 
     static void DeliverSide(Collider self, Collision info, ContactEventKind kind)
@@ -489,13 +498,15 @@ internal static partial class PhysicsWorld
         var go = c.gameObject;
         var rbGo = c.body?.rigidbody?.gameObject;
         if (ReferenceEquals(rbGo, go)) rbGo = null;
-        int stamp = go.components.Count * 65599 + (rbGo is null ? 0 : rbGo.components.Count * 31 + rbGo.GetInstanceID());
-        if (stamp == c.listenerStamp) return c.listeners;
+        int seen = go.componentsVersion, bodySeen = rbGo?.componentsVersion ?? -1;
+        if (seen == c.listenersSeen && bodySeen == c.listenersBodySeen && ReferenceEquals(rbGo, c.listenersBodyObject)) return c.listeners;
         var mask = ListenerMask.None;
         foreach (var comp in go.components) if (comp is Behaviour b) mask |= ListenersOfType(b.GetType());
         if (rbGo is not null)
             foreach (var comp in rbGo.components) if (comp is Behaviour b) mask |= ListenersOfType(b.GetType());
-        c.listenerStamp = stamp;
+        c.listenersSeen = seen;
+        c.listenersBodySeen = bodySeen;
+        c.listenersBodyObject = rbGo;
         c.listeners = mask;
         return mask;
     }

@@ -81,6 +81,32 @@ public class ContactTests
         Assert.Matches(@"^CollisionStay:ballx6$", second.Folded());
     }
 
+    // A listener that takes another component's place within one frame leaves the object with as many
+    // components as before: it must be heard all the same, on the body's side and on the table's.
+    [Theory]
+    [InlineData("ball")]
+    [InlineData("table")]
+    public void A_listener_that_takes_another_components_place_hears_the_contact(string swapped)
+    {
+        var host = Kit.Host();
+        var table = Kit.Box(new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4), name: "table");
+        var ball = Kit.Sphere(new Vector3(0, 1.6f, 0), 0.5f, body: true, name: "ball");
+        ball.GetComponent<Rigidbody>()!.sleepThreshold = 0f;
+        // The ball listens from the start when the table's side is swapped, so the contact is already followed.
+        if (swapped == "table") ball.AddComponent<ContactLog>();
+        var holder = swapped == "ball" ? ball : table;
+        var placeholder = holder.AddComponent<Quiet>();
+        host.Step(40);
+
+        EngineObject.DestroyImmediate(placeholder);
+        var log = holder.AddComponent<ContactLog>();
+        host.Step(3);
+        var other = swapped == "ball" ? "table" : "ball";
+        Assert.Matches($@"^(CollisionEnter:{other} )?CollisionStay:{other}x\d$", log.Folded());
+    }
+
+    sealed class Quiet : Behaviour { }
+
     [Fact]
     public void A_body_that_starts_listening_while_it_rests_hears_the_contact_it_is_in()
     {
