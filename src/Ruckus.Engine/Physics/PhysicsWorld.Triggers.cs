@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -160,8 +161,12 @@ internal static partial class PhysicsWorld
         {
             if (!IsCandidate(self, body, swept, triggersOnly, candidates[i], out var other, out var otherShape)) continue;
             long key = PairKey(self.serial, other.serial);
-            if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
-            if (Touches(shape, body, swept, selfMove, otherShape, other.body!)) NoteTriggerPair(self, other, key);
+            ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(s_triggerPairs, key);
+            bool isKnown = !Unsafe.IsNullRef(ref known);
+            if (isKnown && known.seenStep == s_step) continue;
+            if (!Touches(shape, body, swept, selfMove, otherShape, other.body!)) continue;
+            if (isKnown) known.seenStep = s_step;
+            else NoteTriggerPair(self, other, key);
         }
         candidates.Clear();
     }
