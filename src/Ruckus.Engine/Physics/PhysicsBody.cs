@@ -26,7 +26,7 @@ internal sealed class PhysicsBody
     internal readonly List<Joint> joints = new(0);
 
     internal Vector3 com;                 // centre of mass in the transform's (unscaled) frame
-    internal int depth;                   // hierarchy depth: parents are written back before children
+    internal int depth;                   // hierarchy depth: parents are written back before children (kept by PhysicsWorld)
     internal bool hasChildColliders;
     internal bool solid;                  // carries at least one non-trigger shape
     internal JVector previousPosition;   // pose at the start of the last step (continuous sweeps)

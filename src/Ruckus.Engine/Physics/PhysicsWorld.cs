@@ -64,6 +64,7 @@ internal static partial class PhysicsWorld
         s_bodies.Clear();
         s_dynamic.Clear();
         s_runsStale = true;
+        s_depthsHierarchy = -1;
         s_kinematic.Clear();
         s_others.Clear();
         s_pending.Clear();
@@ -526,6 +527,7 @@ internal static partial class PhysicsWorld
     /// </summary>
     static bool WriteBack(bool leaveLastQueued)
     {
+        RefreshDepths();
         var dynamic = s_dynamic;
         if (!Physics.multithreaded || dynamic.Count < ParallelWriteBackMin)
         {
@@ -549,6 +551,40 @@ internal static partial class PhysicsWorld
             if (queue) return true;
         }
         return false;
+    }
+
+    // The world's rigid bodies stay in order of hierarchy depth, parents before children, also after a transform
+    // changed parent (a body hung below a body made after it): depths are counted again after any such change.
+    static int s_depthsHierarchy = -1;
+
+    static void RefreshDepths()
+    {
+        if (s_depthsHierarchy == Transform.hierarchyEpoch) return;
+        s_depthsHierarchy = Transform.hierarchyEpoch;
+        var dynamic = s_dynamic;
+        bool inOrder = true;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            var b = dynamic[i];
+            int depth = 0;
+            for (var t = b.transform.parent; t is not null; t = t.parent) depth++;
+            b.depth = depth;
+            if (i > 0 && dynamic[i - 1].depth > depth) inOrder = false;
+        }
+        if (inOrder) return;
+        // Insertion sort: it keeps the order of bodies of one depth, and the list is nearly in order.
+        for (int i = 1; i < dynamic.Count; i++)
+        {
+            var b = dynamic[i];
+            int j = i - 1;
+            while (j >= 0 && dynamic[j].depth > b.depth)
+            {
+                dynamic[j + 1] = dynamic[j];
+                j--;
+            }
+            dynamic[j + 1] = b;
+        }
+        s_runsStale = true;
     }
 
     // The threaded write-back's plan: waves of bodies in the world's order (which is by hierarchy depth), each

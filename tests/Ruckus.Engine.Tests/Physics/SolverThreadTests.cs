@@ -112,6 +112,34 @@ public class SolverThreadTests
         Assert.InRange(single[1].Y, 10.5f, 10.98f);
     }
 
+    // Bodies put below bodies made after them (a ball hung below the next one, after both fell for a while)
+    // must still be written after the body they hang from: every transform stays where its body is, with one
+    // thread or many.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_body_hung_below_a_later_body_is_written_after_it(bool threaded)
+    {
+        var host = Kit.Host();
+        P.multithreaded = threaded;
+        var balls = new List<GameObject>();
+        for (int i = 0; i < 300; i++)
+            balls.Add(Kit.Sphere(new Vector3(i % 20 * 3f, 50f, i / 20 * 3f), 0.4f, body: true, name: $"ball {i}"));
+        host.Step(3);
+        for (int i = 0; i < 300; i += 2) balls[i].transform.SetParent(balls[i + 1].transform, true);
+        for (int step = 0; step < 5; step++)
+        {
+            host.Step(1);
+            for (int i = 0; i < 300; i += 2)
+            {
+                var at = balls[i].GetComponent<Rigidbody>()!.body!.jb.Position;
+                var simulated = new Vector3(at.X, at.Y, at.Z);
+                Assert.True(Vector3.Distance(simulated, balls[i].transform.position) < 1e-4f,
+                    $"step {step}: ball {i} drawn at {balls[i].transform.position}, its body at {simulated}");
+            }
+        }
+    }
+
     // Kinematic carts driven through a row of zones (some of them zones riding on carts) move the same however
     // the step is threaded, so the zones' callbacks must come out the same, in the same order, when the zones
     // are searched on the worker threads.
