@@ -14,7 +14,7 @@ internal sealed class ContactPair
     internal readonly Collision forA = new();   // what side A is told about B
     internal readonly Collision forB = new();
     // What the two sides listen for, as of these change counters (see PhysicsWorld.PairListeners).
-    internal ListenerMask listeners, listenersA, listenersB;
+    internal ListenerMask listenersA, listenersB;
     internal int listenersComponents = -1, listenersHierarchy = -1;
 
     internal void Init(Collider first, Collider second, long pairKey, bool trigger)

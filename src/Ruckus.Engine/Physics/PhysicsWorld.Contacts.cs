@@ -362,16 +362,14 @@ internal static partial class PhysicsWorld
     static ListenerMask PairListeners(ContactPair pair)
     {
         int components = GameObject.componentsEpoch, hierarchy = Transform.hierarchyEpoch;
-        if (!pair.ended && pair.listenersComponents == components && pair.listenersHierarchy == hierarchy) return pair.listeners;
-        var forA = ListenersOf(pair.a);
-        var forB = ListenersOf(pair.b);
-        var mask = forA | forB;
-        pair.listenersA = forA;
-        pair.listenersB = forB;
-        pair.listeners = mask;
-        pair.listenersComponents = pair.ended ? -1 : components;
-        pair.listenersHierarchy = hierarchy;
-        return mask;
+        if (pair.ended || pair.listenersComponents != components || pair.listenersHierarchy != hierarchy)
+        {
+            pair.listenersA = ListenersOf(pair.a);
+            pair.listenersB = ListenersOf(pair.b);
+            pair.listenersComponents = pair.ended ? -1 : components;
+            pair.listenersHierarchy = hierarchy;
+        }
+        return pair.listenersA | pair.listenersB;
     }
 
     /// <summary>Ends every pair of a collider that left the world; the other sides get their exits with the next delivery.</summary>

@@ -100,10 +100,9 @@ internal static partial class PhysicsWorld
             var hits = s_triggerHits[i];
             for (int k = 0; k < hits.Count; k++)
             {
+                // Met twice (by two of the zone's shapes), a pair is only marked again.
                 var other = hits[k];
-                long key = PairKey(t.serial, other.serial);
-                if (s_triggerPairs.TryGetValue(key, out var known) && known.seenStep == s_step) continue;
-                NoteTriggerPair(t, other, key);
+                NoteTriggerPair(t, other, PairKey(t.serial, other.serial));
             }
             hits.Clear();
         }
